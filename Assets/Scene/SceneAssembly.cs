@@ -1,0 +1,6 @@
+namespace Runway.SceneData;
+
+/// <summary>Marks the scene assembly.</summary>
+public static class SceneAssembly
+{
+}

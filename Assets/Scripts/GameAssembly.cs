@@ -1,0 +1,6 @@
+namespace Runway.Game;
+
+/// <summary>Marks the game's assembly.</summary>
+public static class GameAssembly
+{
+}

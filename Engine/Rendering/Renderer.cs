@@ -1,0 +1,22 @@
+namespace Runway.Engine;
+
+/// <summary>Draws its object's primitive shape with its own material. Switching it off hides the drawing
+/// without hiding the object.</summary>
+public sealed class Renderer : Behaviour
+{
+    private Material material = new(Color.White);
+
+    public PrimitiveShape Shape { get; set; } = PrimitiveShape.Box;
+
+    /// <summary>This renderer's own material instance.</summary>
+    public Material Material
+    {
+        get => material;
+        set => material = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>Takes a copy of another renderer's material (its colour and gloss), as a face emote does.</summary>
+    public void CopyMaterialFrom(Renderer other) => material = other.material.Copy();
+
+    protected internal override void OnCopied(CopyMap map) => material = material.Copy();
+}
