@@ -12,6 +12,8 @@ public sealed class Ease
 
     public float Evaluate(float t) => curve(t);
 
+    public static implicit operator Ease(Func<float, float> curve) => new(curve);
+
     public static readonly Ease Linear = new(static t => t);
 
     /// <summary>Fast start, gentle arrival: 1 - (1 - t)^2.</summary>
