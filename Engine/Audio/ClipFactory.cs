@@ -32,6 +32,7 @@ public static class ClipFactory
             float band = white - lowPassed * 0.6f;
             samples[i] = (float)(band * envelope);
         }
+        FadeOut(samples, sampleRate);
         return new AudioClip(name, sampleRate, ToPcm(samples, 0.8f));
     }
 
@@ -48,6 +49,7 @@ public static class ClipFactory
             if (t >= step) v += Tone(t - step, second, 0.12);
             samples[i] = (float)v;
         }
+        FadeOut(samples, sampleRate);
         return new AudioClip(name, sampleRate, ToPcm(samples, 0.6f));
     }
 
@@ -57,6 +59,13 @@ public static class ClipFactory
         double attack = Math.Min(1.0, t / 0.002);
         double wave = Math.Sin(2 * Math.PI * frequency * t) + 0.25 * Math.Sin(4 * Math.PI * frequency * t);
         return wave * attack * Math.Exp(-t / ring);
+    }
+
+    /// <summary>Brings the last 20 ms down to silence, so a clip that is still ringing does not end in a click.</summary>
+    private static void FadeOut(float[] signal, int sampleRate)
+    {
+        int n = Math.Min(signal.Length, sampleRate / 50);
+        for (int i = 0; i < n; i++) signal[signal.Length - 1 - i] *= (float)i / n;
     }
 
     /// <summary>Scales the signal so its loudest sample reaches <paramref name="peak"/> and converts to 16 bits.</summary>
