@@ -29,5 +29,5 @@ public sealed class AudioSource : Behaviour
 
     public void ClearPlayed() => played.Clear();
 
-    protected internal override void OnCopied(CopyMap map) => played = new List<PlayedClip>();
+    protected override void OnCopied(CopyMap map) => played = new List<PlayedClip>();
 }

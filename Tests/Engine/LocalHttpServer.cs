@@ -68,7 +68,8 @@ internal sealed class LocalHttpServer : IDisposable
                 };
                 if (reply is null)
                 {
-                    await Task.Delay(Timeout.Infinite, stop.Token);
+                    // Hold the connection open without a word until the client gives up or the server stops.
+                    while (await stream.ReadAsync(new byte[256], stop.Token) > 0) { }
                     return;
                 }
                 await stream.WriteAsync(Encoding.ASCII.GetBytes(reply), stop.Token);
