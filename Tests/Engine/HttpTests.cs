@@ -137,7 +137,7 @@ public sealed class HttpTests : IDisposable
         public HttpResult? Seen { get; private set; }
         public int ResumedOnThread { get; private set; }
 
-        protected override void OnStart() => StartRoutine(Probe());
+        protected override void OnBegin() => StartRoutine(Probe());
 
         private IEnumerator Probe()
         {
