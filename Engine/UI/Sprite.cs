@@ -1,0 +1,3 @@
+namespace Runway.Engine;
+
+public sealed class Sprite { public string Name { get; init; } = ""; }
