@@ -31,6 +31,7 @@ public abstract class Behaviour
     public Transform Transform => SceneObject.Transform;
     public Scene Scene => SceneObject.Scene;
     public bool IsDestroyed => Destroyed;
+    internal bool IsAttached => owner is not null;
 
     /// <summary>An enabled behaviour on an object that is shown receives per-frame calls.</summary>
     public bool Enabled

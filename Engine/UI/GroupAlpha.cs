@@ -1,7 +1,14 @@
 namespace Runway.Engine;
 
-/// <summary>Fades an object and everything under it.</summary>
-public class GroupAlpha : Behaviour
+/// <summary>Multiplies the alpha of everything its object and subtree draw (0 to 1); see
+/// <see cref="UiMath.EffectiveAlpha"/>. Touches are not affected.</summary>
+public sealed class GroupAlpha : Behaviour
 {
-    public float Alpha { get; set; } = 1f;
+    private float alpha = 1f;
+
+    public float Alpha
+    {
+        get => alpha;
+        set => alpha = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
 }

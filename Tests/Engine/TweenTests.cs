@@ -36,6 +36,7 @@ public class TweenTests
         o.Transform.Position = new Vector3(1, 2, 3);
         var camera = o.AddComponent<Camera>();
         var slider = o.AddComponent<Slider>();
+        slider.MaxValue = 100f;
         var group = o.AddComponent<GroupAlpha>();
         Tween tween;
         Func<bool> atEnd;
