@@ -158,7 +158,7 @@ public sealed class Scene
             var b = pendingStart[i];
             if (b.Started || b.Destroyed || !b.IsActiveAndEnabled) continue;
             b.Started = true;
-            b.CallStart();
+            b.CallBegin();
         }
         // Behaviours that were queued but not live yet stay for a later frame.
         int w = 0;
