@@ -272,6 +272,15 @@ public class NavigationTests
         runner.StepFrames(5);
         Assert.Equal(Vector3.Zero, agent.Transform.Position);
         Assert.True(NavigationFixture.Arrived(agent));
+
+        // A destination given in the same frame as the warp starts from the new place.
+        agent.Transform.Position = new Vector3(-3, 0, 0);
+        var goal = new Vector3(-3, 0, 3);
+        agent.SetDestination(goal);
+        runner.StepFrames(1);
+        Assert.Equal(-3f, agent.Transform.Position.X, 3);
+        Assert.True(runner.StepUntil(() => NavigationFixture.Arrived(agent), 5));
+        Assert.True(Vector3.Distance(agent.Transform.Position, goal) < 1e-3f);
     }
 
     [Fact]
@@ -294,5 +303,35 @@ public class NavigationTests
         agent.Transform.Rotation = lookAt;
         runner.StepFrames(10);
         Assert.Equal(lookAt, agent.Transform.Rotation);
+    }
+
+    [Fact]
+    public void WalkingAndReplanningAllocateNothingOnceWarm()
+    {
+        SceneObject door = null!;
+        NavigationAgent a = null!, b = null!;
+        var runner = HeadlessRunner.Load(s =>
+        {
+            door = NavigationFixture.Lobby(s);
+            a = NavigationFixture.Agent(s, new Vector3(-4, 0, -4));
+            b = NavigationFixture.Agent(s, new Vector3(4, 0, -4));
+        });
+        a.SetDestination(new Vector3(-10, 0, 30));
+        b.SetDestination(new Vector3(4, 0, 3));
+        runner.StepFrames(30);
+        // Warm the search arrays for the whole grid once.
+        door.Transform.Position = NavigationFixture.DoorSunk;
+        runner.StepFrames(2);
+        door.Transform.Position = NavigationFixture.DoorClosed;
+        runner.StepFrames(2);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        runner.StepFrames(60);
+        door.Transform.Position = NavigationFixture.DoorSunk;
+        runner.StepFrames(60);
+        b.SetDestination(new Vector3(-3, 0, 20));
+        runner.StepFrames(60);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(a.Transform.Position.Z > 6f, "it went through once the door sank");
     }
 }
