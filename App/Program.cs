@@ -1,5 +1,4 @@
 using Runway.Engine;
-using Runway.SceneData;
 
 namespace Runway.App;
 
@@ -38,9 +37,18 @@ public static class Program
         using var log = new DebugLog(echoToConsole: true, filePath: dataFolder.File("runway.log"));
         log.Diagnostic($"seed {seed.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
 
-        var services = new ServiceSet().Add(dataFolder);
-        var scene = new Scene(new SceneOptions { Seed = seed, Log = log, Services = services });
-        DefaultScene.Build(scene);
+        GameSettings settings;
+        try
+        {
+            settings = GameSettings.Load();
+        }
+        catch (SettingsException e)
+        {
+            Console.Error.WriteLine($"App: {e.Message}");
+            return 1;
+        }
+
+        var scene = GameLaunch.CreateScene(dataFolder, settings, log, seed);
 
         if (options.Headless)
         {

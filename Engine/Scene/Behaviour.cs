@@ -9,7 +9,7 @@ namespace Runway.Engine;
 /// 1. <see cref="OnPrepare"/> once, after the whole batch it was loaded or copied with exists
 ///    (every prepare of a loaded scene runs before any start), whether or not the object is shown.
 /// 2. <see cref="OnEnabled"/> each time the behaviour becomes active and enabled, the first time before its start.
-/// 3. <see cref="OnStart"/> once, in the start step of the first frame in which it is active and enabled
+/// 3. <see cref="OnBegin"/> once, in the start step of the first frame in which it is active and enabled
 ///    (an object copied or created hidden starts when first shown).
 /// 4. <see cref="OnUpdate"/> every frame while active and enabled (only behaviours that override it are ticked).
 /// 5. <see cref="OnDisabled"/> each time it stops being active and enabled.
@@ -31,6 +31,7 @@ public abstract class Behaviour
     public Transform Transform => SceneObject.Transform;
     public Scene Scene => SceneObject.Scene;
     public bool IsDestroyed => Destroyed;
+    internal bool IsAttached => owner is not null;
 
     /// <summary>An enabled behaviour on an object that is shown receives per-frame calls.</summary>
     public bool Enabled
@@ -59,7 +60,7 @@ public abstract class Behaviour
     }
 
     protected virtual void OnPrepare() { }
-    protected virtual void OnStart() { }
+    protected virtual void OnBegin() { }
     protected virtual void OnUpdate() { }
     protected virtual void OnEnabled() { }
     protected virtual void OnDisabled() { }
@@ -74,7 +75,7 @@ public abstract class Behaviour
 
     // The scene calls the hooks through these, so subclasses in any assembly override them as protected.
     internal void CallPrepare() => OnPrepare();
-    internal void CallStart() => OnStart();
+    internal void CallBegin() => OnBegin();
     internal void CallUpdate() => OnUpdate();
     internal void CallEnabled() => OnEnabled();
     internal void CallDisabled() => OnDisabled();

@@ -33,6 +33,7 @@ public sealed class Scene
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationWorld(this);
         Input = new InputState(this);
+        Ui = new UiWorld(this);
     }
 
     public int Seed { get; }
@@ -47,6 +48,7 @@ public sealed class Scene
     public PhysicsWorld Physics { get; }
     public NavigationWorld Navigation { get; }
     public InputState Input { get; }
+    public UiWorld Ui { get; }
 
     /// <summary>The camera the scene is seen through; the first camera added unless set.</summary>
     public Camera? MainCamera { get; set; }
@@ -156,7 +158,7 @@ public sealed class Scene
             var b = pendingStart[i];
             if (b.Started || b.Destroyed || !b.IsActiveAndEnabled) continue;
             b.Started = true;
-            b.CallStart();
+            b.CallBegin();
         }
         // Behaviours that were queued but not live yet stay for a later frame.
         int w = 0;

@@ -13,7 +13,7 @@ internal sealed class Probe : Behaviour
     public List<SceneObject> Links = new();
 
     protected override void OnPrepare() => Journal.Add($"{Label}:prepare");
-    protected override void OnStart() => Journal.Add($"{Label}:start");
+    protected override void OnBegin() => Journal.Add($"{Label}:start");
     protected override void OnUpdate() => Journal.Add($"{Label}:update");
     protected override void OnEnabled() => Journal.Add($"{Label}:enable");
     protected override void OnDisabled() => Journal.Add($"{Label}:disable");
