@@ -108,7 +108,7 @@ public sealed class ItemSpawnerTests
     public void EmptyPriceListIsNamedWhenTheSceneLoads()
     {
         var e = Assert.Throws<InvalidOperationException>(() =>
-            StationFixture.Create(100, 1, new GroupSpec("Hats", [], true, new StationSpec("Cap", Item.ClothingTypes.hat, "Cap"))));
+            StationFixture.Create(100, 1, new GroupPlan("Hats", [], true, new StationPlan("Cap", Item.ClothingTypes.hat, "Cap"))));
         Assert.Contains("'Hats'", e.Message);
         Assert.Contains(nameof(ItemSpawner.priceAmounts), e.Message);
     }

@@ -7,10 +7,10 @@ namespace Runway.Tests.Game;
 
 /// <summary>One station of a fixture group: its name, the kind it sells and the name of the worn object on
 /// the player (stations with the same worn name sell the same item).</summary>
-internal sealed record StationSpec(string Name, Item.ClothingTypes Kind, string Worn, string[]? Hides = null, string[]? Shows = null);
+internal sealed record StationPlan(string Name, Item.ClothingTypes Kind, string Worn, string[]? Hides = null, string[]? Shows = null);
 
 /// <summary>One fixture group: its stations, the amounts its prices are drawn from and whether it has a label.</summary>
-internal sealed record GroupSpec(string Name, int[] Amounts, bool Label, params StationSpec[] Stations);
+internal sealed record GroupPlan(string Name, int[] Amounts, bool Label, params StationPlan[] Stations);
 
 /// <summary>
 /// A small dressing room: station groups with their stations (trigger, bar with fill and video marker,
@@ -48,23 +48,23 @@ internal sealed class StationFixture : IDisposable
     public SceneObject RivalPart(int rival, string name) => Rivals[rival].SceneObject.FindDescendant(name)!;
 
     /// <summary>Torso stations: TeeA and TeeC sell the same tee, TeeB a shirt; the tee hides the torso and shows a collar.</summary>
-    public static GroupSpec Tops(params int[] amounts) => new("Tops", amounts.Length == 0 ? [50] : amounts, true,
-        new StationSpec("TeeA", Item.ClothingTypes.torso, "Tee", ["Torso"], ["Collar"]),
-        new StationSpec("TeeB", Item.ClothingTypes.torso, "Shirt", ["Torso"]),
-        new StationSpec("TeeC", Item.ClothingTypes.torso, "Tee", ["Torso"], ["Collar"]));
+    public static GroupPlan Tops(params int[] amounts) => new("Tops", amounts.Length == 0 ? [50] : amounts, true,
+        new StationPlan("TeeA", Item.ClothingTypes.torso, "Tee", ["Torso"], ["Collar"]),
+        new StationPlan("TeeB", Item.ClothingTypes.torso, "Shirt", ["Torso"]),
+        new StationPlan("TeeC", Item.ClothingTypes.torso, "Tee", ["Torso"], ["Collar"]));
 
     /// <summary>Hair stations, in a group without a label.</summary>
-    public static GroupSpec Hair() => new("Hair", [20], false,
-        new StationSpec("BobA", Item.ClothingTypes.hair, "Bob"),
-        new StationSpec("CurlB", Item.ClothingTypes.hair, "Curl"));
+    public static GroupPlan Hair() => new("Hair", [20], false,
+        new StationPlan("BobA", Item.ClothingTypes.hair, "Bob"),
+        new StationPlan("CurlB", Item.ClothingTypes.hair, "Curl"));
 
-    public static GroupSpec Faces() => new("Faces", [10], true,
-        new StationSpec("SmileA", Item.ClothingTypes.faceEmote, "Smile"),
-        new StationSpec("WinkB", Item.ClothingTypes.faceEmote, "Wink"));
+    public static GroupPlan Faces() => new("Faces", [10], true,
+        new StationPlan("SmileA", Item.ClothingTypes.faceEmote, "Smile"),
+        new StationPlan("WinkB", Item.ClothingTypes.faceEmote, "Wink"));
 
-    public static GroupSpec Gowns() => new("Gowns", [30], true,
-        new StationSpec("GownA", Item.ClothingTypes.fullDress, "Gown", ["Torso", "Legs"]),
-        new StationSpec("GownB", Item.ClothingTypes.fullDress, "Robe", ["Torso", "Legs"]));
+    public static GroupPlan Gowns() => new("Gowns", [30], true,
+        new StationPlan("GownA", Item.ClothingTypes.fullDress, "Gown", ["Torso", "Legs"]),
+        new StationPlan("GownB", Item.ClothingTypes.fullDress, "Robe", ["Torso", "Legs"]));
 
     /// <summary>Colours of the worn objects that carry a material of their own.</summary>
     public static readonly IReadOnlyDictionary<string, Color> WornColors = new Dictionary<string, Color>
@@ -75,7 +75,7 @@ internal sealed class StationFixture : IDisposable
         ["Curl"] = new(0.5f, 0.5f, 0.5f, 1f),
     };
 
-    public static StationFixture Create(int currency = 100, int rivals = 1, params GroupSpec[] groups)
+    public static StationFixture Create(int currency = 100, int rivals = 1, params GroupPlan[] groups)
     {
         if (groups.Length == 0) groups = [Tops()];
         var f = new StationFixture();
@@ -98,7 +98,7 @@ internal sealed class StationFixture : IDisposable
         return f;
     }
 
-    private void Build(Scene scene, int currency, int rivalCount, GroupSpec[] groups)
+    private void Build(Scene scene, int currency, int rivalCount, GroupPlan[] groups)
     {
         // The game manager and what hangs off it.
         var gameObject = scene.CreateObject("Game");
@@ -147,13 +147,13 @@ internal sealed class StationFixture : IDisposable
         // The groups and their stations, in a row along x.
         int index = 0;
         var items = new Dictionary<string, Item>();
-        foreach (var spec in groups)
+        foreach (var plan in groups)
         {
-            var groupObject = scene.CreateObject(spec.Name);
+            var groupObject = scene.CreateObject(plan.Name);
             var group = groupObject.AddComponent<ItemSpawner>();
-            group.priceAmounts.AddRange(spec.Amounts);
-            if (spec.Label) group.clothRankText = scene.CreateObject("RankLabel", groupObject).AddComponent<RichLabel>();
-            foreach (var s in spec.Stations)
+            group.priceAmounts.AddRange(plan.Amounts);
+            if (plan.Label) group.clothRankText = scene.CreateObject("RankLabel", groupObject).AddComponent<RichLabel>();
+            foreach (var s in plan.Stations)
             {
                 var station = BuildStation(scene, groupObject, s, ++index, ItemFor(scene, playerObject, s, items));
                 group.collectables.Add(station);
@@ -169,7 +169,7 @@ internal sealed class StationFixture : IDisposable
     }
 
     /// <summary>One item record per worn name, shared by every station that sells it.</summary>
-    private Item ItemFor(Scene scene, SceneObject playerObject, StationSpec s, Dictionary<string, Item> items)
+    private Item ItemFor(Scene scene, SceneObject playerObject, StationPlan s, Dictionary<string, Item> items)
     {
         if (items.TryGetValue(s.Worn, out var existing)) return existing;
         var wornObject = scene.CreateObject(s.Worn, playerObject);
@@ -193,7 +193,7 @@ internal sealed class StationFixture : IDisposable
         return item;
     }
 
-    private Collectable BuildStation(Scene scene, SceneObject groupObject, StationSpec s, int index, Item item)
+    private Collectable BuildStation(Scene scene, SceneObject groupObject, StationPlan s, int index, Item item)
     {
         var o = scene.CreateObject(s.Name, groupObject);
         o.Transform.Position = new Vector3(index * StationSpacing, 0, 0);
