@@ -63,7 +63,7 @@ public sealed partial class GameManager : Behaviour
     public int currencyReward;
 
     /// <summary>The preference key whose presence means the game has run on this device before.</summary>
-    public const string LoginCountKey = "LoginCount";
+    private const string LoginCountKey = "LoginCount";
 
     private const int RewardMin = 200;
     private const int RewardMaxExclusive = 300;

@@ -92,6 +92,7 @@ public sealed class GameFlowTests : IDisposable
 
         Assert.Equal(expected, f.Game.playerAttributes.playerLevel);
         Assert.Equal(rewritten, f.Saves.Count == 1);
+        if (rewritten) Assert.Null(Assert.Single(f.LevelAtSave));   // saved before any level was set up
         Assert.Equal(expected, f.ReadSave().playerLevel);
         Assert.Same(f.LevelAt(expected), f.LevelManager.level);
     }

@@ -26,6 +26,9 @@ internal sealed class FlowFixture : IDisposable
     /// <summary>Every record the save file was given, in order (read back from the bytes written).</summary>
     public List<PlayerAttributes> Saves { get; } = new();
 
+    /// <summary>The level manager's current level at each write of <see cref="Saves"/> (null before the first set-up).</summary>
+    public List<Level?> LevelAtSave { get; } = new();
+
     public HeadlessRunner Runner { get; private set; } = null!;
     public Scene Scene => Runner.Scene;
     public GameManager Game { get; private set; } = null!;
@@ -101,6 +104,7 @@ internal sealed class FlowFixture : IDisposable
         {
             SaveFileFormat.TryRead(File.ReadAllBytes(temporary), out var written);
             Saves.Add(written!);
+            LevelAtSave.Add(LevelManager?.level);
             SaveFileStore.MoveOver(temporary, path);
         };
         game.xmlManager = xml;
