@@ -120,4 +120,24 @@ public class RivalPlanTests
         Assert.Same(face, rival.faceEmote.Material);
         Assert.Equal(name, rival.playerNameText.Text);
     }
+
+    [Fact]
+    public void The_show_dresses_a_rival_in_every_planned_piece()
+    {
+        int seed = RivalPlanReplay.FindSeed(rolls => rolls.Count(r => r == 1) is > 0 and < 6);
+        var f = RivalFixture.Load(seed);
+        f.Runner.StepSeconds(0.5);
+        var rival = f.Rival;
+
+        rival.WearAllCloth();
+
+        var planned = Slots(rival).Where(s => s is not null).Select(s => RivalFixture.PieceName(s!.Value.Item1, s.Value.Item2)).ToHashSet();
+        var face = Key(rival.currentFaceEmote)!.Value;
+        foreach (var copy in rival.items)
+        {
+            bool worn = planned.Contains(copy.Name) && copy.Name != RivalFixture.PieceName(face.Item1, face.Item2);
+            Assert.True(worn == copy.ActiveSelf, copy.Name);
+        }
+        Assert.Equal(RivalFixture.PieceColor(face.Item1, face.Item2), rival.faceEmote.Material.Color);
+    }
 }

@@ -63,6 +63,7 @@ internal sealed class RivalFixture
             for (int s = 0; s < GroupSize(g); s++)
             {
                 var piece = scene.CreateObject(PieceName(g, s), playerModel);
+                piece.AddComponent<Renderer>().Material = new Material(PieceColor(g, s));
                 piece.SetActive(false);
                 var station = scene.CreateObject($"Station {g}.{s}", groupObject);
                 station.Transform.LocalPosition = new Vector3(0f, 0f, 5f * s);
@@ -102,6 +103,9 @@ internal sealed class RivalFixture
     }
 
     public static string PieceName(int group, int index) => $"Piece {group}.{index}";
+
+    /// <summary>Tells the face emotes apart by their material.</summary>
+    public static Color PieceColor(int group, int index) => new(group / 10f, index / 2f, 0.5f, 1f);
 
     private static AIController AddRival(Scene scene, int n, LevelManager level)
     {
