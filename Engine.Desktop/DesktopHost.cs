@@ -20,17 +20,13 @@ public sealed partial class DesktopHost
         $"cannot open a window: {why}. Set DISPLAY to a running X server, run under a virtual one " +
         "(xvfb-run -a dotnet run --project App), or run without a window with --headless --seconds T.";
 
-    /// <summary>A cheap check before touching the native library: on Linux a window needs an X server
-    /// (DISPLAY) or a Wayland compositor. Opening can still fail later (a broken DISPLAY); <see cref="Run"/>
-    /// reports that as a result too.</summary>
+    /// <summary>Checks, without opening anything, that a window can be opened: on Linux an X server that
+    /// answers at DISPLAY and offers OpenGL. <paramref name="problem"/> is the line to show when not.</summary>
     public static bool CanOpenWindow(out string problem)
     {
-        problem = "";
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return true;
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return true;
-        problem = NoDisplayMessage("no display (DISPLAY is not set)");
-        return false;
+        string? why = DisplayProbe.Problem();
+        problem = why is null ? "" : NoDisplayMessage(why);
+        return why is null;
     }
 
     /// <summary>Opens the window, runs the scene until the window closes (or the screenshot is taken) and
@@ -46,7 +42,7 @@ public sealed partial class DesktopHost
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib.IsWindowReady())
-            return DesktopRunResult.Failed(NoDisplayMessage($"the display '{Environment.GetEnvironmentVariable("DISPLAY")}' refused a window"));
+            return DesktopRunResult.Failed(NoDisplayMessage($"the display DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")} refused a window"));
 
         try
         {

@@ -116,15 +116,15 @@ public sealed class DesktopHostTests : IDisposable
         Assert.True(shot.Count(0, shot.Height / 2 + 40, shot.Width, shot.Height, IsRed) > 500);
     }
 
-    [Fact]
-    public void NoDisplayIsAClearResultNotACrash()
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":4711")] // nothing listens there
+    public void NoDisplayIsAClearResultNotACrash(string? badDisplay)
     {
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
-        string? wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
         try
         {
-            Environment.SetEnvironmentVariable("DISPLAY", null);
-            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", null);
+            Environment.SetEnvironmentVariable("DISPLAY", badDisplay);
             Assert.False(DesktopHost.CanOpenWindow(out _));
             var result = new DesktopHost().Run(new Scene());
             Assert.Equal(1, result.ExitCode);
@@ -135,7 +135,6 @@ public sealed class DesktopHostTests : IDisposable
         finally
         {
             Environment.SetEnvironmentVariable("DISPLAY", display);
-            Environment.SetEnvironmentVariable("WAYLAND_DISPLAY", wayland);
         }
     }
 }
