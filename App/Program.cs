@@ -1,6 +1,62 @@
+using Runway.Engine;
+
 namespace Runway.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        AppOptions options;
+        try
+        {
+            options = AppOptions.Parse(args);
+        }
+        catch (AppOptionsException e)
+        {
+            Console.Error.WriteLine($"App: {e.Message}");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(AppOptions.Usage);
+            return 0;
+        }
+
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        try
+        {
+            dataFolder.Ensure();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"App: cannot use the data folder {dataFolder.Path}: {e.Message}");
+            return 1;
+        }
+
+        int seed = options.Seed ?? RandomSource.SeedFromClock();
+        using var log = new DebugLog(echoToConsole: true, filePath: dataFolder.File("runway.log"));
+        log.Diagnostic($"seed {seed.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+
+        GameSettings settings;
+        try
+        {
+            settings = GameSettings.Load();
+        }
+        catch (SettingsException e)
+        {
+            Console.Error.WriteLine($"App: {e.Message}");
+            return 1;
+        }
+
+        var scene = GameLaunch.CreateScene(dataFolder, settings, log, seed);
+
+        if (options.Headless)
+        {
+            var runner = new HeadlessRunner(scene);
+            runner.Start();
+            runner.StepSeconds(options.Seconds!.Value);
+            return 0;
+        }
+        return WindowRun.Run(scene, options, log);
+    }
 }

@@ -18,5 +18,5 @@ public sealed class Renderer : Behaviour
     /// <summary>Takes a copy of another renderer's material (its colour and gloss), as a face emote does.</summary>
     public void CopyMaterialFrom(Renderer other) => material = other.material.Copy();
 
-    protected internal override void OnCopied(CopyMap map) => material = material.Copy();
+    protected override void OnCopied(CopyMap map) => material = material.Copy();
 }

@@ -9,7 +9,7 @@ namespace Runway.Engine;
 /// 1. <see cref="OnPrepare"/> once, after the whole batch it was loaded or copied with exists
 ///    (every prepare of a loaded scene runs before any start), whether or not the object is shown.
 /// 2. <see cref="OnEnabled"/> each time the behaviour becomes active and enabled, the first time before its start.
-/// 3. <see cref="OnStart"/> once, in the start step of the first frame in which it is active and enabled
+/// 3. <see cref="OnBegin"/> once, in the start step of the first frame in which it is active and enabled
 ///    (an object copied or created hidden starts when first shown).
 /// 4. <see cref="OnUpdate"/> every frame while active and enabled (only behaviours that override it are ticked).
 /// 5. <see cref="OnDisabled"/> each time it stops being active and enabled.
@@ -31,6 +31,7 @@ public abstract class Behaviour
     public Transform Transform => SceneObject.Transform;
     public Scene Scene => SceneObject.Scene;
     public bool IsDestroyed => Destroyed;
+    internal bool IsAttached => owner is not null;
 
     /// <summary>An enabled behaviour on an object that is shown receives per-frame calls.</summary>
     public bool Enabled
@@ -58,18 +59,30 @@ public abstract class Behaviour
         BoundMethods = null;
     }
 
-    protected internal virtual void OnPrepare() { }
-    protected internal virtual void OnStart() { }
-    protected internal virtual void OnUpdate() { }
-    protected internal virtual void OnEnabled() { }
-    protected internal virtual void OnDisabled() { }
-    protected internal virtual void OnDestroyed() { }
-    protected internal virtual void OnTriggerEnter(Collider other) { }
-    protected internal virtual void OnTriggerLeave(Collider other) { }
+    protected virtual void OnPrepare() { }
+    protected virtual void OnBegin() { }
+    protected virtual void OnUpdate() { }
+    protected virtual void OnEnabled() { }
+    protected virtual void OnDisabled() { }
+    protected virtual void OnDestroyed() { }
+    protected virtual void OnTriggerEnter(Collider other) { }
+    protected virtual void OnTriggerLeave(Collider other) { }
 
     /// <summary>Called on a fresh copy after its references into the copied tree were remapped; engine
     /// components deep-copy their own internal state here.</summary>
-    protected internal virtual void OnCopied(CopyMap map) { }
+    protected virtual void OnCopied(CopyMap map) { }
+
+
+    // The scene calls the hooks through these, so subclasses in any assembly override them as protected.
+    internal void CallPrepare() => OnPrepare();
+    internal void CallBegin() => OnBegin();
+    internal void CallUpdate() => OnUpdate();
+    internal void CallEnabled() => OnEnabled();
+    internal void CallDisabled() => OnDisabled();
+    internal void CallDestroyed() => OnDestroyed();
+    internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
+    internal void CallTriggerLeave(Collider other) => OnTriggerLeave(other);
+    internal void CallCopied(CopyMap map) => OnCopied(map);
 
     // Timers by name --------------------------------------------------------------------------------
 

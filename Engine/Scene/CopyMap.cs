@@ -69,7 +69,7 @@ public sealed class CopyMap
         {
             foreach (var field in FieldsOf(copy.GetType()))
                 field.SetValue(copy, MapValue(field.GetValue(original)));
-            copy.OnCopied(this);
+            copy.CallCopied(this);
         }
     }
 

@@ -33,6 +33,7 @@ public sealed class Scene
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationWorld(this);
         Input = new InputState(this);
+        Ui = new UiWorld(this);
     }
 
     public int Seed { get; }
@@ -47,6 +48,7 @@ public sealed class Scene
     public PhysicsWorld Physics { get; }
     public NavigationWorld Navigation { get; }
     public InputState Input { get; }
+    public UiWorld Ui { get; }
 
     /// <summary>The camera the scene is seen through; the first camera added unless set.</summary>
     public Camera? MainCamera { get; set; }
@@ -76,7 +78,7 @@ public sealed class Scene
         else
         {
             b.Prepared = true;
-            b.OnPrepare();
+            b.CallPrepare();
             RefreshLiveState(b);
         }
     }
@@ -88,7 +90,7 @@ public sealed class Scene
         lock (updateOverrides)
         {
             if (updateOverrides.TryGetValue(t, out bool v)) return v;
-            var m = t.GetMethod(nameof(Behaviour.OnUpdate), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
+            var m = t.GetMethod("OnUpdate", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public);
             v = m is not null && m.DeclaringType != typeof(Behaviour);
             updateOverrides[t] = v;
             return v;
@@ -114,7 +116,7 @@ public sealed class Scene
             var b = pendingPrepare[i];
             if (b.Destroyed || b.Prepared) continue;
             b.Prepared = true;
-            b.OnPrepare();
+            b.CallPrepare();
         }
         for (int i = 0; i < pendingPrepare.Count; i++) RefreshLiveState(pendingPrepare[i]);
         pendingPrepare.Clear();
@@ -130,12 +132,12 @@ public sealed class Scene
         if (shouldBeLive)
         {
             if (!b.Started) pendingStart.Add(b);
-            b.OnEnabled();
+            b.CallEnabled();
         }
         else
         {
             if (!b.SceneObject.ActiveInHierarchy) Routines.StopAll(b);
-            b.OnDisabled();
+            b.CallDisabled();
         }
     }
 
@@ -156,7 +158,7 @@ public sealed class Scene
             var b = pendingStart[i];
             if (b.Started || b.Destroyed || !b.IsActiveAndEnabled) continue;
             b.Started = true;
-            b.OnStart();
+            b.CallBegin();
         }
         // Behaviours that were queued but not live yet stay for a later frame.
         int w = 0;
@@ -184,7 +186,7 @@ public sealed class Scene
         for (int i = 0; i < count; i++)
         {
             var b = updatable[i];
-            if (b.Started && b.Live && !b.Destroyed) b.OnUpdate();
+            if (b.Started && b.Live && !b.Destroyed) b.CallUpdate();
         }
         Timers.RunDue(time.Now);
         MainThread.Drain();
@@ -244,13 +246,13 @@ public sealed class Scene
             if (b.Live)
             {
                 b.Live = false;
-                b.OnDisabled();
+                b.CallDisabled();
             }
             Routines.StopAll(b);
             Timers.CancelAll(b);
             b.Destroyed = true;
             removedSinceCompaction = true;
-            if (b.Prepared) b.OnDestroyed();
+            if (b.Prepared) b.CallDestroyed();
         }
         o.IsDestroyed = true;
         o.IsPendingDestroy = true;

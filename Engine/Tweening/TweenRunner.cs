@@ -1,15 +1,63 @@
 namespace Runway.Engine;
 
-/// <summary>The scene's tween runner, stepped once per frame after timers and routines.</summary>
+/// <summary>
+/// The scene's tween runner, stepped once per frame after timers and routines. Tweens update in the order
+/// they were started; several may drive one property, each writing its own value in turn. A tween started
+/// during the tween step (in a completion, say) first advances in the next frame's tween step.
+/// </summary>
 public sealed class TweenRunner
 {
     private readonly Scene scene;
+    private readonly List<Tween> running = new();
 
-    internal TweenRunner(Scene scene) => this.scene = scene;
+    internal TweenRunner(Scene scene)
+    {
+        this.scene = scene;
+        // Shakes draw from their own stream so the game's sequence of draws on the scene's source stays exact.
+        ShakeRandom = new RandomSource(unchecked(scene.Seed * 31 + 0x5EED));
+    }
+
+    /// <summary>Tweens still running, for checks and soak runs.</summary>
+    public int Count => running.Count;
+
+    internal RandomSource ShakeRandom { get; }
+
+    /// <summary>A float from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="set"/> on every update.
+    /// With a value nothing reads, it is a timer whose completion can carry values captured now.</summary>
+    public Tween Float(Behaviour owner, float from, float to, float s, Action<float> set)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(set);
+        return Add(new FloatTween(owner.SceneObject, s, from, to, set));
+    }
+
+    /// <summary>An integer counter: every update hands <paramref name="set"/> the whole number nearest the current
+    /// value, halves rounded away from zero (2.5 shows 3, -2.5 shows -3); the last update hands it <paramref name="to"/>.</summary>
+    public Tween Int(Behaviour owner, int from, int to, float s, Action<int> set)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(set);
+        return Add(new IntTween(owner.SceneObject, s, from, to, set));
+    }
+
+    internal Tween Add(Tween tween)
+    {
+        tween.Begin(scene.Time.Now);
+        running.Add(tween);
+        return tween;
+    }
 
     internal void Step(in FrameTime time)
     {
-        _ = scene;
-        _ = time;
+        // Only the tweens that existed when the step began advance now.
+        int count = running.Count;
+        for (int i = 0; i < count; i++) running[i].Update(time.Now);
+        int w = 0;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var t = running[i];
+            if (t.IsActive) running[w++] = t;
+        }
+        running.RemoveRange(w, running.Count - w);
     }
 }

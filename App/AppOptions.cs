@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Runway.App;
+
+/// <summary>The command line, parsed. A bad flag is an <see cref="AppOptionsException"/> with one clear line.</summary>
+public sealed class AppOptions
+{
+    public string? DataDir { get; private set; }
+    public int? Seed { get; private set; }
+    public bool Headless { get; private set; }
+    public double? Seconds { get; private set; }
+    public string? ScreenshotFile { get; private set; }
+    public int? Frames { get; private set; }
+    public bool Help { get; private set; }
+
+    public const string Usage =
+        """
+        Usage: App [options]
+          --data-dir DIR       persistent data folder (default $XDG_DATA_HOME/runway, else ~/.local/share/runway)
+          --seed N             seed of the random source (default: from the clock, written to the log)
+          --headless           run the simulation without a window (needs --seconds)
+          --seconds T          with --headless: simulated seconds to run, then exit
+          --screenshot FILE    draw --frames N frames in the window, save a PNG of the last one, exit
+          --frames N           frames to draw before the screenshot (default 3)
+          --help               this text
+        """;
+
+    public static AppOptions Parse(IReadOnlyList<string> args)
+    {
+        var o = new AppOptions();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help" or "-h": o.Help = true; break;
+                case "--headless": o.Headless = true; break;
+                case "--data-dir": o.DataDir = Value(args, ref i); break;
+                case "--seed": o.Seed = Int(args, ref i, int.MinValue); break;
+                case "--seconds": o.Seconds = PositiveDouble(args, ref i); break;
+                case "--screenshot": o.ScreenshotFile = Value(args, ref i); break;
+                case "--frames": o.Frames = Int(args, ref i, 1); break;
+                default: throw new AppOptionsException($"unknown option '{a}' (see --help)");
+            }
+        }
+        if (o.Headless && o.Seconds is null) throw new AppOptionsException("--headless needs --seconds T");
+        if (o.Seconds is not null && !o.Headless) throw new AppOptionsException("--seconds is only for --headless");
+        if (o.Headless && o.ScreenshotFile is not null) throw new AppOptionsException("--screenshot needs the window; drop --headless");
+        if (o.Frames is not null && o.ScreenshotFile is null) throw new AppOptionsException("--frames is only for --screenshot");
+        return o;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            throw new AppOptionsException($"{args[i]} needs a value");
+        return args[++i];
+    }
+
+    private static int Int(IReadOnlyList<string> args, ref int i, int min)
+    {
+        string flag = args[i];
+        string v = Value(args, ref i);
+        if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
+            throw new AppOptionsException($"{flag} needs a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{v}'");
+        return n;
+    }
+
+    private static double PositiveDouble(IReadOnlyList<string> args, ref int i)
+    {
+        string flag = args[i];
+        string v = Value(args, ref i);
+        if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) || !(d > 0) || double.IsInfinity(d))
+            throw new AppOptionsException($"{flag} needs a positive number of seconds, not '{v}'");
+        return d;
+    }
+}

@@ -1,0 +1,35 @@
+using Runway.Engine;
+
+namespace Runway.Game;
+
+/// <summary>Fires its scene event a set time after it starts, or after every enable, for scene chores such as
+/// hiding a feedback object a moment after it shows.</summary>
+public sealed class RunOnStart : Behaviour
+{
+    /// <summary>False: fire once after the start; true: fire after every enable.</summary>
+    public bool onlyEnable;
+    /// <summary>The delay in seconds.</summary>
+    public float time;
+    /// <summary>Fired by Run; its listeners are set in the scene.</summary>
+    public SceneEvent OnStart = new();
+
+    protected override void OnBegin()
+    {
+        // TODO(issue 17): schedule "Run" after time unless onlyEnable.
+    }
+
+    protected override void OnEnabled()
+    {
+        // TODO(issue 17): with onlyEnable every enable schedules "Run".
+    }
+
+    protected override void OnDisabled()
+    {
+        // TODO(issue 17): cancel every pending call by name of this component.
+    }
+
+    public void Run()
+    {
+        // TODO(issue 17): fire OnStart.
+    }
+}

@@ -1,0 +1,107 @@
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+
+namespace Runway.Tests.Engine;
+
+/// <summary>
+/// A tiny HTTP server on 127.0.0.1 at a free port, answering by path:
+/// /ok 200 with "hello", /missing 404, /busy 503, /short 200 whose body is cut short,
+/// /silent reads the request and never answers.
+/// </summary>
+internal sealed class LocalHttpServer : IDisposable
+{
+    private readonly TcpListener listener = new(IPAddress.Loopback, 0);
+    private readonly CancellationTokenSource stop = new();
+    private int connections;
+
+    public LocalHttpServer()
+    {
+        listener.Start();
+        Port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        _ = AcceptLoop();
+    }
+
+    public int Port { get; }
+    public int Connections => Volatile.Read(ref connections);
+
+    public string Url(string path) => $"http://127.0.0.1:{Port}{path}";
+
+    /// <summary>An address on which nothing listens, so connecting is refused.</summary>
+    public static string ClosedPortUrl()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        int port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return $"http://127.0.0.1:{port}/";
+    }
+
+    private async Task AcceptLoop()
+    {
+        while (!stop.IsCancellationRequested)
+        {
+            TcpClient client;
+            try { client = await listener.AcceptTcpClientAsync(stop.Token); }
+            catch (Exception) { return; }
+            Interlocked.Increment(ref connections);
+            _ = Serve(client);
+        }
+    }
+
+    private async Task Serve(TcpClient client)
+    {
+        using (client)
+        {
+            try
+            {
+                var stream = client.GetStream();
+                string path = await ReadRequestPath(stream);
+                string? reply = path switch
+                {
+                    "/ok" => Response("200 OK", "hello"),
+                    "/missing" => Response("404 Not Found", "no such page"),
+                    "/busy" => Response("503 Service Unavailable", "try later"),
+                    "/short" => "HTTP/1.1 200 OK\r\nContent-Length: 100\r\nConnection: close\r\n\r\nhalf",
+                    "/silent" => null,
+                    _ => Response("400 Bad Request", ""),
+                };
+                if (reply is null)
+                {
+                    // Hold the connection open without a word until the client gives up or the server stops.
+                    while (await stream.ReadAsync(new byte[256], stop.Token) > 0) { }
+                    return;
+                }
+                await stream.WriteAsync(Encoding.ASCII.GetBytes(reply), stop.Token);
+                await stream.FlushAsync(stop.Token);
+            }
+            catch (Exception)
+            {
+                // The client went away or the server stopped.
+            }
+        }
+    }
+
+    private async Task<string> ReadRequestPath(NetworkStream stream)
+    {
+        var head = new StringBuilder();
+        var buffer = new byte[1024];
+        while (!head.ToString().Contains("\r\n\r\n"))
+        {
+            int n = await stream.ReadAsync(buffer, stop.Token);
+            if (n == 0) break;
+            head.Append(Encoding.ASCII.GetString(buffer, 0, n));
+        }
+        var firstLine = head.ToString().Split("\r\n")[0].Split(' ');
+        return firstLine.Length > 1 ? firstLine[1] : "";
+    }
+
+    private static string Response(string status, string body) =>
+        $"HTTP/1.1 {status}\r\nContent-Type: text/plain; charset=utf-8\r\nContent-Length: {Encoding.UTF8.GetByteCount(body)}\r\nConnection: close\r\n\r\n{body}";
+
+    public void Dispose()
+    {
+        stop.Cancel();
+        listener.Stop();
+    }
+}
