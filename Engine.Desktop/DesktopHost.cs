@@ -7,7 +7,7 @@ namespace Runway.Engine.Desktop;
 /// the scene by the measured (clamped) frame time, then draws the 3D world, the world canvases and the screen
 /// canvas. Closing the window ends the run; a screenshot run ends itself after its frames.
 /// </summary>
-public sealed partial class DesktopHost
+public sealed class DesktopHost
 {
     private readonly DesktopHostOptions options;
 
@@ -62,40 +62,34 @@ public sealed partial class DesktopHost
         float? fixedDelta = options.FixedDelta ?? (screenshot ? 1f / 60f : null);
         var input = new DesktopInput();
         using var world = new SceneDrawer();
-        LoadInterface();
-        try
+        using var ui = new UiDrawer();
+        if (!scene.IsLoaded) scene.Begin();
+        ui.Preload(scene);
+        int frames = 0;
+        while (!Raylib.WindowShouldClose())
         {
-            if (!scene.IsLoaded) scene.Begin();
-            int frames = 0;
-            while (!Raylib.WindowShouldClose())
-            {
-                float delta = fixedDelta ?? Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxDelta);
-                input.Feed(scene);
-                scene.Step(delta);
+            float delta = fixedDelta ?? Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxDelta);
+            input.Feed(scene);
+            scene.Step(delta);
 
-                Raylib.BeginDrawing();
-                DrawFrame(scene, world);
-                frames++;
-                if (screenshot && frames >= framesWanted)
-                {
-                    // Read the back buffer before the swap: that is exactly what the window is about to show.
-                    Rlgl.DrawRenderBatchActive();
-                    bool saved = SaveScreen(options.ScreenshotPath!);
-                    Raylib.EndDrawing();
-                    return saved ? DesktopRunResult.Ok(frames)
-                        : DesktopRunResult.Failed($"cannot write the screenshot {options.ScreenshotPath}", frames);
-                }
+            Raylib.BeginDrawing();
+            DrawFrame(scene, world, ui);
+            frames++;
+            if (screenshot && frames >= framesWanted)
+            {
+                // Read the back buffer before the swap: that is exactly what the window is about to show.
+                Rlgl.DrawRenderBatchActive();
+                bool saved = SaveScreen(options.ScreenshotPath!);
                 Raylib.EndDrawing();
+                return saved ? DesktopRunResult.Ok(frames)
+                    : DesktopRunResult.Failed($"cannot write the screenshot {options.ScreenshotPath}", frames);
             }
-            return DesktopRunResult.Ok(frames);
+            Raylib.EndDrawing();
         }
-        finally
-        {
-            UnloadInterface();
-        }
+        return DesktopRunResult.Ok(frames);
     }
 
-    private void DrawFrame(Scene scene, SceneDrawer world)
+    private static void DrawFrame(Scene scene, SceneDrawer world, UiDrawer ui)
     {
         Raylib.ClearBackground(ColorConvert.ToRaylib(SceneDrawer.ClearColorOf(scene)));
         world.Collect(scene);
@@ -104,10 +98,10 @@ public sealed partial class DesktopHost
             Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
             Raylib.BeginMode3D(SceneDrawer.ToCamera3D(camera));
             world.DrawWorld(camera);
-            DrawWorldCanvases(scene, camera);
+            ui.DrawWorldCanvases(scene, camera);
             Raylib.EndMode3D();
         }
-        DrawScreenCanvas(scene);
+        ui.DrawScreenCanvases(scene);
     }
 
     private static bool SaveScreen(string path)
@@ -131,10 +125,4 @@ public sealed partial class DesktopHost
             Raylib.UnloadImage(image);
         }
     }
-
-    // The interface drawing lives in its own file so the window can be built and tested before it exists.
-    partial void LoadInterface();
-    partial void UnloadInterface();
-    partial void DrawWorldCanvases(Scene scene, Camera camera);
-    partial void DrawScreenCanvas(Scene scene);
 }

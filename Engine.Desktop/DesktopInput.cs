@@ -7,9 +7,9 @@ namespace Runway.Engine.Desktop;
 /// Hands the window's pointers to the scene's input each frame: the left mouse button is pointer 0, and real
 /// touch points beyond the first (raylib's desktop backend reports the mouse as touch 0 too) follow as
 /// pointers 1 and up. A pointer that stops being reported is released at its last position. The scene's
-/// input derives the phases.
+/// input derives the phases; it also learns the window's size here, which the screen canvases fit into.
 /// </summary>
-internal sealed partial class DesktopInput
+internal sealed class DesktopInput
 {
     private const int MaxPointers = 10;
     private readonly bool[] wasDown = new bool[MaxPointers];
@@ -18,6 +18,7 @@ internal sealed partial class DesktopInput
 
     public void Feed(Scene scene)
     {
+        scene.Input.SetScreenSize(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
         Array.Clear(isDown);
         isDown[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (isDown[0]) lastPosition[0] = Raylib.GetMousePosition();
@@ -29,11 +30,8 @@ internal sealed partial class DesktopInput
         }
         for (int id = 0; id < MaxPointers; id++)
         {
-            if (isDown[id] || wasDown[id]) SendPointer(scene, id, lastPosition[id], isDown[id]);
+            if (isDown[id] || wasDown[id]) scene.Input.SetPointer(id, lastPosition[id], isDown[id]);
             wasDown[id] = isDown[id];
         }
     }
-
-    /// <summary>Implemented against the scene's pointer input once it exists (DesktopInput.Pointer.cs).</summary>
-    partial void SendPointer(Scene scene, int id, Vector2 windowPixel, bool down);
 }
