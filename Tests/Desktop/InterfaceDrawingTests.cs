@@ -97,4 +97,42 @@ public sealed class InterfaceDrawingTests : IDisposable
         Assert.InRange(dimmed.R, 100, 200);
         Assert.True(faded.R < 20, $"group alpha 0 hides its subtree {faded}");
     }
+
+    [Fact]
+    public void AWorldCanvasStandsAtItsObjectAndSpritesAndTheHeldJoystickShow()
+    {
+        if (!WindowGuard.Ready(output)) return;
+        var scene = DarkScene();
+        // A world canvas 2 units right of the camera's axis, facing the way the camera looks.
+        var tag = scene.CreateObject("Price tag");
+        tag.Transform.Position = new Vector3(2f, 0f, 8f);
+        var world = tag.AddComponent<Canvas>();
+        world.IsScreen = false;
+        world.Size = new Vector2(200f, 100f);
+        world.UnitsPerPixel = 0.01f;
+        var back = Element(scene, "Back", tag, new Vector2(200f, 100f), Vector2.Zero).AddComponent<Image>();
+        back.Color = new Color(0f, 0.8f, 0f);
+        var price = Element(scene, "Price", tag, new Vector2(200f, 100f), Vector2.Zero).AddComponent<Label>();
+        price.Text = "250";
+        price.FontSize = 60f;
+
+        var screen = scene.CreateObject("Canvas");
+        screen.AddComponent<Canvas>();
+        var coin = Element(scene, "Coin", screen, new Vector2(200f, 200f), new Vector2(-300f, 700f)).AddComponent<Image>();
+        coin.Sprite = new Sprite("coin", SpriteShape.Coin, new Color(1f, 0.8f, 0.1f), new Color(0.7f, 0.45f, 0f));
+        var area = Element(scene, "Stick area", screen, new Vector2(1080f, 1000f), new Vector2(0f, -400f));
+        area.AddComponent<Joystick>();
+        scene.Input.SetScreenSize(new Vector2(540f, 960f));
+        scene.Input.InjectTouch(0, new Vector2(270f, 800f));
+
+        var shot = Shoot(scene);
+
+        static bool Green(byte r, byte g, byte b) => g > 150 && r < 80 && b < 80;
+        Assert.True(shot.Count(270, 0, 540, 960, Green) > 500, "the world canvas shows right of centre");
+        Assert.Equal(0, shot.Count(0, 0, 270, 960, Green));
+        static bool Gold(byte r, byte g, byte b) => r > 200 && g > 150 && b < 80;
+        Assert.True(shot.Count(70, 80, 170, 180, Gold) > 2000, "the coin sprite is drawn");
+        var stick = shot.Pixel(270, 800);
+        Assert.True(stick.R > 150, $"the held joystick's knob is drawn under the finger {stick}");
+    }
 }
