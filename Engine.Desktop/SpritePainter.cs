@@ -29,7 +29,7 @@ internal sealed class SpritePainter
 
     public void Draw(SpriteDesign d)
     {
-        Array.Clear(pixels);
+        ClearTo(d.Backdrop ?? d.Primary);
         if (d.Backdrop is { } back) Circle(0, 0, 1f, back);
         Color a = d.Primary, b = d.Secondary, c = d.ColorAt(2);
         switch (d.Shape)
@@ -132,6 +132,19 @@ internal sealed class SpritePainter
             points[i] = new Vector2(MathF.Cos(angle) * r, MathF.Sin(angle) * r - 0.05f);
         }
         return points;
+    }
+
+    /// <summary>Transparent, but in the picture's own colour: filtering blends edges with these texels, and
+    /// transparent black would leave a dark fringe.</summary>
+    private void ClearTo(Color c)
+    {
+        for (int o = 0; o < pixels.Length; o += 4)
+        {
+            pixels[o] = ToByte(c.R);
+            pixels[o + 1] = ToByte(c.G);
+            pixels[o + 2] = ToByte(c.B);
+            pixels[o + 3] = 0;
+        }
     }
 
     // Primitives ------------------------------------------------------------------------------------
