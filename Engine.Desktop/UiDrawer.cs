@@ -117,37 +117,46 @@ internal sealed class UiDrawer : IDisposable
         if (o.GetComponent<Button>() is { Enabled: true } button)
             shade *= !button.Interactable ? DimShade : button.IsPressed ? PressedShade : 1f;
 
-        UiRect? rect = o.GetComponent<RectLayout>() is { } layout ? UiMath.CanvasRect(layout, canvas)
-            : isRoot ? new UiRect(0f, 0f, canvas.Size.X, canvas.Size.Y) : null;
-        if (rect is { } r) DrawElement(o, space, space.ToDraw(r), alpha, shade);
+        if (o.GetComponent<RectLayout>() is { } layout)
+        {
+            var r = UiMath.CanvasRect(layout, canvas);
+            // A scaled element (a pulsing counter) draws its text, corners and outline scaled too.
+            float unscaled = MathF.Max(MathF.Abs(layout.RectSize.X), MathF.Abs(layout.RectSize.Y));
+            float scaled = MathF.Max(r.Width, r.Height);
+            float elementScale = unscaled > 1e-3f ? scaled / unscaled : 1f;
+            // Sizes in between (a pop-in tween) take the nearest ladder size instead of loading each one.
+            bool exact = space.Screen && MathF.Abs(elementScale - 1f) < 0.01f;
+            DrawElement(o, space, space.ToDraw(r), space.Scale * elementScale, exact, alpha, shade);
+        }
+        else if (isRoot) DrawElement(o, space, space.ToDraw(new UiRect(0f, 0f, canvas.Size.X, canvas.Size.Y)), space.Scale, space.Screen, alpha, shade);
 
         var children = o.ChildList;
         for (int i = 0; i < children.Count; i++) Visit(children[i], canvas, space, alpha, shade, isRoot: false);
     }
 
-    private void DrawElement(SceneObject o, in Space space, Rectangle rect, float alpha, float shade)
+    private void DrawElement(SceneObject o, in Space space, Rectangle rect, float pixelsPerUnit, bool exactText, float alpha, float shade)
     {
         var outline = o.GetComponent<Outline>();
         bool outlineOn = outline is { Enabled: true };
         var image = o.GetComponent<Image>();
         bool imageShown = image is { Enabled: true };
-        if (imageShown) DrawImage(image!, space, rect, alpha, shade, outlineOn ? outline : null);
+        if (imageShown) DrawImage(image!, space, rect, pixelsPerUnit, alpha, shade, outlineOn ? outline : null);
 
         if (o.GetComponent<TextElement>() is { Enabled: true } label)
         {
             text.SetText(label);
-            text.Draw(rect, label.FontSize * space.Scale, space.Screen, label.Bold, label.Align, label.VerticalAlign, label.Wrap,
-                alpha, shade, imageShown ? null : outline, outlineOn ? outline!.Width * space.Scale : 0f);
+            text.Draw(rect, label.FontSize * pixelsPerUnit, exactText, label.Bold, label.Align, label.VerticalAlign, label.Wrap,
+                alpha, shade, imageShown ? null : outline, outlineOn ? outline!.Width * pixelsPerUnit : 0f);
         }
 
         if (space.Screen && o.GetComponent<Joystick>() is { Enabled: true, IsHeld: true } stick) DrawJoystick(stick, space, alpha);
     }
 
-    private void DrawImage(Image image, in Space space, Rectangle rect, float alpha, float shade, Outline? outline)
+    private void DrawImage(Image image, in Space space, Rectangle rect, float pixelsPerUnit, float alpha, float shade, Outline? outline)
     {
         var c = image.Color;
         var tint = ColorConvert.ToRaylib(new Color(c.R * shade, c.G * shade, c.B * shade, c.A), alpha);
-        float radius = image.CornerRadius * space.Scale;
+        float radius = image.CornerRadius * pixelsPerUnit;
         if (image.Sprite is not { } sprite)
         {
             if (radius > 0.5f) Raylib.DrawRectangleRounded(rect, Roundness(rect, radius), 10, tint);
@@ -161,7 +170,7 @@ internal sealed class UiDrawer : IDisposable
                 float side = MathF.Min(rect.Width, rect.Height);
                 dest = new Rectangle(rect.X + (rect.Width - side) * 0.5f, rect.Y + (rect.Height - side) * 0.5f, side, side);
             }
-            if (sprite.Design.Shape == SpriteShape.Symbol) DrawSymbol(sprite.Design, dest, space, tint, alpha);
+            if (sprite.Design.Shape == SpriteShape.Symbol) DrawSymbol(sprite.Design, dest, tint, alpha);
             else
             {
                 var texture = sprites.Get(sprite);
@@ -170,14 +179,14 @@ internal sealed class UiDrawer : IDisposable
         }
         if (outline is not null && outline.Width > 0f)
         {
-            float width = outline.Width * space.Scale;
+            float width = outline.Width * pixelsPerUnit;
             var around = new Rectangle(rect.X - width, rect.Y - width, rect.Width + 2f * width, rect.Height + 2f * width);
             Raylib.DrawRectangleRoundedLinesEx(around, Roundness(around, radius > 0.5f ? radius + width : 0f), 10, width,
                 ColorConvert.ToRaylib(outline.Color, alpha));
         }
     }
 
-    private void DrawSymbol(SpriteDesign design, Rectangle dest, in Space space, Raylib_cs.Color tint, float alpha)
+    private void DrawSymbol(SpriteDesign design, Rectangle dest, Raylib_cs.Color tint, float alpha)
     {
         if (design.Backdrop is { } back)
         {
@@ -188,7 +197,7 @@ internal sealed class UiDrawer : IDisposable
         if (string.IsNullOrEmpty(design.Symbol)) return;
         var p = design.Primary;
         text.SetText(design.Symbol, new Color(p.R * tint.R / 255f, p.G * tint.G / 255f, p.B * tint.B / 255f, p.A));
-        text.Draw(dest, MathF.Min(dest.Width, dest.Height) * 0.7f, space.Screen, bold: true, TextAlign.Center, TextVerticalAlign.Middle,
+        text.Draw(dest, MathF.Min(dest.Width, dest.Height) * 0.7f, exactSize: false, bold: true, TextAlign.Center, TextVerticalAlign.Middle,
             wrap: false, alpha * tint.A / 255f, shade: 1f, outline: null, outlinePixels: 0f);
     }
 
