@@ -22,6 +22,7 @@ public sealed class CollectableTests
     [InlineData("currency below the price, waiting on", 49, 50, "in 5", false, 49)]
     [InlineData("a video station at 0", 30, 0, "in 2", true, 30)]
     [InlineData("a video station at 0 with no currency", 0, 0, "in 2", true, 0)]
+    [InlineData("a video station drawn below 0 pays nothing", 30, -5, "in 2", true, 30)]
     [InlineData("entering a bought station", 100, 50, "in 2 out 1 in 3", true, 50)]
     public void Purchase(string why, int currency, int amount, string moves, bool bought, int currencyAfter)
     {

@@ -234,7 +234,12 @@ internal sealed class FlowFixture : IDisposable
         return o;
     }
 
-    private static ItemSpawner Group(Scene scene, string name) => scene.CreateObject(name).AddComponent<ItemSpawner>();
+    private static ItemSpawner Group(Scene scene, string name)
+    {
+        var group = scene.CreateObject(name).AddComponent<ItemSpawner>();
+        group.priceAmounts.Add(10);
+        return group;
+    }
 
     private static Renderer Ground(Scene scene, string name)
     {
