@@ -3,8 +3,8 @@ using Raylib_cs;
 
 namespace Runway.Engine.Desktop;
 
-/// <summary>Raylib's default shader is unlit; this one adds one directional light, ambient and an optional
-/// highlight for glossy surfaces (the stage floor). No shadows.</summary>
+/// <summary>Raylib's default shader is unlit; this one adds one directional light, ambient (their sum capped
+/// at full brightness) and an optional highlight for glossy surfaces (the stage floor). No shadows.</summary>
 internal sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
@@ -41,7 +41,8 @@ internal sealed class LitShader : IDisposable
             if (!gl_FrontFacing) n = -n;
             vec3 toLight = normalize(-lightDirection);
             float diffuse = max(dot(n, toLight), 0.0);
-            vec3 lit = colDiffuse.rgb * (ambientColor + lightColor * diffuse);
+            // Capped at 1: a surface in full light shows its material colour as designed, never washed out.
+            vec3 lit = colDiffuse.rgb * min(ambientColor + lightColor * diffuse, vec3(1.0));
             if (gloss > 0.0)
             {
                 vec3 toEye = normalize(viewPosition - fragPosition);
