@@ -13,6 +13,9 @@ internal static class WindowRun
             ScreenshotPath = options.ScreenshotFile,
             ScreenshotFrames = options.Frames ?? 3,
         });
+        // Sound only in the window: headless runs stay silent and touch no audio device.
+        using var audio = new RaylibAudioDevice(log);
+        scene.Services.Add<IAudioDevice>(audio);
         var result = host.Run(scene);
         if (!result.Succeeded)
         {
