@@ -99,7 +99,8 @@ public sealed class ShowFixture
         Game.playerAttributes = new PlayerAttributes();
 
         var canvas = scene.CreateObject("Canvas");
-        MainPanel = scene.CreateObject("MainPanel", canvas);
+        // The copies fly into the main panel's parent; here it holds nothing else, so they are easy to find.
+        MainPanel = scene.CreateObject("MainPanel", scene.CreateObject("Screen", canvas));
         MainPanel.Transform.Position = new Vector3(540f, 960f, 0f);
         Game.mainPanel = MainPanel;
 
