@@ -113,6 +113,7 @@ public sealed partial class Podium : Behaviour
     /// <summary>Starts the show.</summary>
     public void SetPodium()
     {
+        RequireShowScene();
         if (IsShowRunning) return;
         showStarted = true;
 
@@ -195,6 +196,27 @@ public sealed partial class Podium : Behaviour
         gameManager.levelManager.aiPlayers[characterIndex].CatWalk(walkEndTransform, walkMiddleTransform);
         characterIndex++;
         Schedule(nameof(CatwalkEnterCharacter), NextTurnDelay);
+    }
+
+    /// <summary>A podium without its show's scene objects is a broken scene: say which one, before anything moves.</summary>
+    private void RequireShowScene()
+    {
+        Require(gameManager, nameof(gameManager), "the scene's GameManager");
+        Require(podium, nameof(podium), "the show object that the start shows");
+        Require(podiumCamTransform, nameof(podiumCamTransform), "the camera's pose during the show");
+        Require(walkStartTransform, nameof(walkStartTransform), "the start of the catwalk");
+        Require(walkMiddleTransform, nameof(walkMiddleTransform), "the middle of the catwalk");
+        Require(walkShowTransform, nameof(walkShowTransform), "the show point");
+        Require(walkEndTransform, nameof(walkEndTransform), "where a rival goes after its vote");
+        Require(ratePanel, nameof(ratePanel), "the vote panel");
+        Require(yourRatesPanel, nameof(yourRatesPanel), "the ratings panel");
+        Require(rankingPanel, nameof(rankingPanel), "the ranking panel");
+    }
+
+    private void Require(object? value, string field, string meaning)
+    {
+        if (value is null)
+            throw new InvalidOperationException($"Podium.{field} on '{SceneObject.Name}' is not set: {meaning}.");
     }
 
     private void PlaceAtWalkStart(Transform t)
