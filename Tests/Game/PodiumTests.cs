@@ -212,4 +212,15 @@ public class PodiumTests
         Assert.Equal(f.Podium.walkStartTransform.Position, f.PlayerObject.Transform.Position);
         Assert.True(f.Player.camLock);
     }
+
+    [Fact]
+    public void AStartWithoutTheWalkStartNamesItBeforeAnythingMoves()
+    {
+        var f = ShowFixture.Build();
+        f.Podium.walkStartTransform = null!;
+        var e = Assert.Throws<InvalidOperationException>(f.Podium.SetPodium);
+        Assert.Contains(nameof(Podium.walkStartTransform), e.Message);
+        Assert.False(f.Stage.ActiveSelf);
+        Assert.False(f.Player.camLock);
+    }
 }
