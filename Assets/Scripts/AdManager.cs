@@ -1,9 +1,7 @@
+using System.Globalization;
 using Runway.Engine;
 
 namespace Runway.Game;
-
-// TODO(issue 16): drop this once the bodies use the private fields.
-#pragma warning disable CS0169, CS0414, CS0649
 
 /// <summary>
 /// The game's only contact with the ads service: its start after a good connectivity probe, the bottom
@@ -17,66 +15,159 @@ public sealed partial class AdManager : Behaviour
     private string bannerUnitId = "";
     private string interstitialUnitId = "";
     private string rewardedUnitId = "";
-    // TODO(issue 16): type these three with the ads service's banner view, interstitial and rewarded ad.
-    private object? _bannerView;
-    private object? interstitialAd;
-    private object? rewardedAd;
+    private BannerView? _bannerView;
+    private InterstitialAd? interstitialAd;
+    private RewardedAd? rewardedAd;
     /// <summary>Set when a rewarded ad finishes loading; cleared only when a paid show pays out.</summary>
     public bool rewardedIsLoaded;
 
-    public AdManager()
+    private AdsService? service;
+    private string keyword = "";
+
+    /// <summary>The unit identifiers are fixed for a build: they come from the settings when the component is
+    /// created (behaviours are made before the platform is reachable, so creation is the prepare step).</summary>
+    protected override void OnPrepare()
     {
-        // TODO(issue 16): the three unit identifiers from the settings, and nothing else.
+        // A scene without settings (a test fixture) keeps empty identifiers; the ads service then serves them.
+        if (Scene.Services.Find<GameSettings>() is not { } settings) return;
+        bannerUnitId = settings.BannerUnitId;
+        interstitialUnitId = settings.InterstitialUnitId;
+        rewardedUnitId = settings.RewardedUnitId;
+        keyword = settings.AdKeyword;
     }
+
+    /// <summary>The ads service. A scene that runs without one gets a service whose adapters never answer,
+    /// which is what a device without the ads network sees.</summary>
+    private AdsService Ads => service ??= Scene.Services.Find<AdsService>() ?? SilentService();
+
+    private AdsService SilentService()
+    {
+        var silent = new AdsService(Scene, new AdsConfig { Adapters = Array.Empty<AdapterSetting>(), FillRate = 0, LatencySeconds = 0 });
+        Scene.Log.Diagnostic("no ads service in this scene: ads never load");
+        return silent;
+    }
+    private bool AdsOff => gameManager.playerAttributes.removeAds;
+    private void Log(string line) => Scene.Log.Write(line);
+    private AdRequest NewRequest() => new AdRequest().AddKeyword(keyword);
 
     public void Initialize()
     {
-        // TODO(issue 16): main-thread option, then start the service; on completion log each adapter and load all three kinds per ready one.
+        Ads.RaiseEventsOnMainThread = true;
+        Ads.Initialize(OnInitialized);
+    }
+
+    private void OnInitialized(InitializationStatus status)
+    {
+        foreach (var (name, state) in status.AdapterStatusMap)
+        {
+            if (state == AdapterState.NotReady)
+            {
+                Log("Adapter: " + name + " not ready.");
+                continue;
+            }
+            Log("Adapter: " + name + " is initialized.");
+            if (AdsOff) continue;
+            LoadBannerAd();
+            LoadInterstitialAd();
+            LoadRewardedAd();
+        }
     }
 
     public void CreateBannerView()
     {
-        // TODO(issue 16): "Creating banner view", replace any view with a 320 x 50 one at the bottom, EnableBanner.
+        Log("Creating banner view");
+        if (_bannerView is not null) DestroyBannerAd();
+        _bannerView = Ads.CreateBannerView(bannerUnitId, AdSize.Banner, AdPosition.Bottom);
+        EnableBanner();
     }
 
     public void LoadBannerAd()
     {
-        // TODO(issue 16): unless ads are off: a view if none, a request with the keyword, "Loading banner ad.", load.
+        if (AdsOff) return;
+        if (_bannerView is null) CreateBannerView();
+        var request = NewRequest();
+        Log("Loading banner ad.");
+        _bannerView!.LoadAd(request);
     }
 
     public void DestroyBannerAd()
     {
-        // TODO(issue 16): "Destroying banner ad." and destroy, when a view exists.
+        if (_bannerView is null) return;
+        Log("Destroying banner ad.");
+        _bannerView.Destroy();
+        _bannerView = null;
     }
 
     public void EnableBanner()
     {
-        // TODO(issue 16): show the view unless ads are off.
+        if (AdsOff) return;
+        _bannerView?.Show();
     }
 
-    public void DisableBanner()
-    {
-        // TODO(issue 16): hide the view, if one exists.
-    }
+    public void DisableBanner() => _bannerView?.Hide();
 
     public void LoadInterstitialAd()
     {
-        // TODO(issue 16): unless ads are off: discard the held one, "Loading the interstitial ad.", load; keep it on success.
+        if (AdsOff) return;
+        if (interstitialAd is not null)
+        {
+            interstitialAd.Destroy();
+            interstitialAd = null;
+        }
+        Log("Loading the interstitial ad.");
+        Ads.LoadInterstitial(interstitialUnitId, NewRequest(), (ad, error) =>
+        {
+            if (ad is null || error is not null) return;
+            Log("Interstitial ad loaded with response : " + ad.ResponseInfo);
+            interstitialAd = ad;
+        });
     }
 
     public void ShowInterstitialAd()
     {
-        // TODO(issue 16): unless ads are off: show a showable held one with its handlers, else load one.
+        if (AdsOff) return;
+        if (interstitialAd is not null && interstitialAd.CanShowAd())
+        {
+            InterstitialEvent(interstitialAd);
+            Log("Showing interstitial ad.");
+            interstitialAd.Show();
+        }
+        else
+        {
+            LoadInterstitialAd();
+        }
     }
 
     /// <summary>Registers the six event handlers on the interstitial about to be shown.</summary>
-    private void InterstitialEvent(object ad)
+    private void InterstitialEvent(InterstitialAd ad)
     {
-        // TODO(issue 16): the six handlers and their log lines; closed reloads. Retype the argument with the service's interstitial.
+        ad.Paid += value => Log(string.Format(CultureInfo.InvariantCulture, "Interstitial ad paid {0} {1}.", value.Value, value.CurrencyCode));
+        ad.ImpressionRecorded += () => Log("Interstitial ad recorded an impression.");
+        ad.Clicked += () => Log("Interstitial ad was clicked.");
+        ad.FullScreenContentOpened += () => Log("Interstitial ad full screen content opened.");
+        ad.FullScreenContentClosed += () =>
+        {
+            Log("Interstitial ad full screen content closed.");
+            LoadInterstitialAd();
+        };
+        // No action of the game; the line says what went wrong, like the rewarded ad's.
+        ad.FullScreenContentFailed += error => Log("Interstitial ad failed to open full screen content with error : " + error);
     }
 
     public void LoadRewardedAd()
     {
-        // TODO(issue 16): discard the held one, "Loading the rewarded ad.", load; on success keep it and set rewardedIsLoaded.
+        if (rewardedAd is not null)
+        {
+            rewardedAd.Destroy();
+            rewardedAd = null;
+        }
+        Log("Loading the rewarded ad.");
+        Ads.LoadRewarded(rewardedUnitId, NewRequest(), (ad, error) =>
+        {
+            if (ad is null || error is not null) return;
+            Log("Rewarded ad loaded with response : " + ad.ResponseInfo);
+            rewardedAd = ad;
+            rewardedIsLoaded = true;
+        });
     }
 }

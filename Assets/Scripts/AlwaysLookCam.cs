@@ -1,3 +1,4 @@
+using System.Numerics;
 using Runway.Engine;
 
 namespace Runway.Game;
@@ -9,6 +10,7 @@ public sealed class AlwaysLookCam : Behaviour
 
     protected override void OnUpdate()
     {
-        // TODO(issue 17): look along the camera's forward direction with world up.
+        // The camera's direction, not a look at its position: every label shows the same face.
+        Transform.Rotation = Rotation.LookRotation(cam.Transform.Forward, Vector3.UnitY);
     }
 }

@@ -9,11 +9,14 @@ public sealed class FadeObjects : Behaviour
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // TODO(issue 17): "Player": every renderer off.
+        if (other.SceneObject.Tag != "Player") return;
+        foreach (var r in disableObjects) r.Enabled = false;
     }
 
     protected override void OnTriggerLeave(Collider other)
     {
-        // TODO(issue 17): "Player": every renderer on.
+        // The state before the entry is not remembered: leaving always switches them on.
+        if (other.SceneObject.Tag != "Player") return;
+        foreach (var r in disableObjects) r.Enabled = true;
     }
 }

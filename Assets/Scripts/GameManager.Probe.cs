@@ -7,15 +7,31 @@ namespace Runway.Game;
 public sealed partial class GameManager
 {
     /// <summary>Starts one probe of the probe address as a routine of this component.</summary>
-    public void InternetControl()
-    {
-        // TODO(issue 16): start the routine made by GetRequest with the probe address setting.
-    }
+    public void InternetControl() => StartRoutine(GetRequest(Scene.Services.Get<GameSettings>().ProbeUrl));
 
     /// <summary>Makes the probe routine for <paramref name="uri"/>, not yet started.</summary>
     private IEnumerator GetRequest(string uri)
     {
-        // TODO(issue 16): GET with a 10 s time-out; "Error: " and the panel on a connection error, else "Internet Bagli", hide it, Initialize.
-        yield break;
+        var webRequest = Scene.Services.Get<HttpService>().Get(uri, 10);
+        // Released when the routine ends, and also when it is stopped while it waits.
+        try
+        {
+            yield return webRequest.Send();
+            if (webRequest.Result == HttpResult.ConnectionError)
+            {
+                Scene.Log.Write("Error: " + webRequest.Error);
+                internetControlPanel.SetActive(true);
+            }
+            else
+            {
+                Scene.Log.Write("Internet Bagli");
+                internetControlPanel.SetActive(false);
+                adManager.Initialize();
+            }
+        }
+        finally
+        {
+            webRequest.Release();
+        }
     }
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using Runway.Engine;
 
 namespace Runway.Game;
@@ -60,54 +62,150 @@ public sealed partial class GameManager : Behaviour
     /// <summary>The last level reward; the doubled reward pays it even before the first passed level.</summary>
     public int currencyReward;
 
+    /// <summary>The preference key whose presence means the game has run on this device before.</summary>
+    private const string LoginCountKey = "LoginCount";
+
+    private const int RewardMin = 200;
+    private const int RewardMaxExclusive = 300;
+    /// <summary>While the player owns at most this many items, a passed level advances the new-item bar.</summary>
+    private const int NewItemPanelMaxOwned = 8;
+    private const float SetLevelDelay = 0.1f;
+    private const float RouletteRestartDelay = 0.25f;
+    private const float ProbeDelay = 0.25f;
+    private const float LoadingSeconds = 2f;
+
     /// <summary>Start-up: first-run test or load, level index check, level set-up, currency label, probe.</summary>
     protected override void OnBegin()
     {
-        // TODO(issue 9): "LoginCount" first-run test, LoadItems or first save, index wrap, SetLevel, RefreshCurrency(false), "InternetControl" after 0.25 s.
+        var preferences = Scene.Services.Get<PreferenceStore>();
+        if (preferences.HasKey(LoginCountKey))
+        {
+            // A missing or unreadable save goes on as a first run: the scene's record stays live and becomes
+            // the save file (the loader has already kept an unreadable file aside).
+            if (xmlManager.LoadItems() != LoadResult.Loaded) xmlManager.SaveItems();
+        }
+        else
+        {
+            preferences.SetInt(LoginCountKey, 1);
+            preferences.Save();
+            xmlManager.SaveItems();
+        }
+        WrapLevelIndex();
+        levelManager.SetLevel();
+        RefreshCurrency(false);
+        Schedule("InternetControl", ProbeDelay);
     }
 
     public void TapToPlay()
     {
-        // TODO(issue 9): hide the main panel, character to the origin, moveable, CameraFollow, SetLobbyDoor.
+        mainPanel.SetActive(false);
+        PlacePlayerAtStart();
+        levelManager.SetLobbyDoor();
     }
 
     public void LevelPassed()
     {
-        // TODO(issue 9): passed panel, reward 200 to 299 shown as "+" and the amount, saved, RefreshCurrency(true), ShowInterstitialAd.
+        playerController.CameraFollow();
+        passedLevelNameText.Text = levelManager.level.themeName;
+        levelPassedPanel.SetActive(true);
+        currencyReward = Scene.Random.Range(RewardMin, RewardMaxExclusive);
+        currencyRewardText.Text = "+" + currencyReward.ToString(CultureInfo.InvariantCulture);
+        playerAttributes.playerCurrency += currencyReward;
+        xmlManager.SaveItems();
+        RefreshCurrency(true);
+        adManager.ShowInterstitialAd();
     }
 
     public void NextLevel()
     {
-        // TODO(issue 9): advance and wrap the level index with its saves, main panel, "SetLevel" after 0.1 s, new-item panel, InternetControl.
+        levelPassedPanel.SetActive(false);
+        CountPlayedLevel();
+        mainPanel.SetActive(true);
+        PlacePlayerAtStart();
+        WrapLevelIndex();
+        levelManager.Schedule("SetLevel", SetLevelDelay);
+        if (playerAttributes.acquiredItems.Count <= NewItemPanelMaxOwned)
+        {
+            newItemPanel.SetActive(true);
+            NewItemDisplay();
+        }
+        InternetControl();
     }
 
+    /// <summary>Skips to the next theme for a rewarded video. The video is only asked for: the theme changes
+    /// whether or not one can be shown now, and nothing waits for it.</summary>
     public void ChangeTheme()
     {
-        // TODO(issue 9): only while rewardedIsLoaded: video without reward, next level saved, "SetLevel" and "SetLobbyDoor" scheduled, "LobbyDoorAnim" cancelled.
+        if (!adManager.rewardedIsLoaded) return;
+        adManager.ShowRewardedAdNoReward();
+        CountPlayedLevel();
+        WrapLevelIndex();
+        levelManager.Schedule("SetLevel", SetLevelDelay);
+        levelManager.Schedule("SetLobbyDoor", RouletteRestartDelay);
+        // The replaced theme's door must stay shut; a countdown already running is left to run.
+        levelManager.CancelScheduled("LobbyDoorAnim");
     }
 
     public void LevelFailed()
     {
-        // TODO(issue 9): theme name on the failed panel, show it.
+        failedLevelNameText.Text = levelManager.level.themeName;
+        failedPanel.SetActive(true);
     }
 
+    /// <summary>Closes the failed panel; the level and the character stay as they are.</summary>
     public void TryAgain()
     {
-        // TODO(issue 9): hide the failed panel, nothing else.
+        failedPanel.SetActive(false);
     }
 
     public void LoadingScreen()
     {
-        // TODO(issue 9): show the loading screen while its slider fills to 100 in 2 s, then hide it and empty the slider.
+        loadingScreen.SetActive(true);
+        var bar = loadingScreen.GetComponentInChildren<Slider>()
+            ?? throw new InvalidOperationException($"The loading screen '{loadingScreen.Name}' has no {nameof(Slider)}.");
+        bar.ValueTo(100f, LoadingSeconds).OnComplete(() =>
+        {
+            loadingScreen.SetActive(false);
+            bar.Value = 0f;
+        });
     }
 
+    /// <summary>Full volume or silence for the character's audio source; not saved.</summary>
     public void SoundOnOff(bool sound)
     {
-        // TODO(issue 9): the character's audio source volume to 1 or 0.
+        var source = playerController.GetComponent<AudioSource>()
+            ?? throw new InvalidOperationException($"The player's character '{playerController.SceneObject.Name}' has no {nameof(AudioSource)}.");
+        source.Volume = sound ? 1f : 0f;
     }
 
     public void RemoveAds()
     {
-        // TODO(issue 9): set removeAds, save, DestroyBannerAd.
+        playerAttributes.removeAds = true;
+        xmlManager.SaveItems();
+        adManager.DestroyBannerAd();
+    }
+
+    private void PlacePlayerAtStart()
+    {
+        playerController.Transform.SetPositionAndRotation(Vector3.Zero, Quaternion.Identity);
+        playerController.moveable = true;
+        playerController.CameraFollow();
+    }
+
+    private void CountPlayedLevel()
+    {
+        playerAttributes.playedLevelCount++;
+        playerAttributes.playerLevel++;
+        xmlManager.SaveItems();
+    }
+
+    /// <summary>Back to the first level once the index runs past the last one, saved before any level is set
+    /// up with it. A negative index (only a hand-edited save has one) is brought back the same way.</summary>
+    private void WrapLevelIndex()
+    {
+        var record = playerAttributes;
+        if (record.playerLevel >= 0 && record.playerLevel < levelManager.levels.Count) return;
+        record.playerLevel = 0;
+        xmlManager.SaveItems();
     }
 }

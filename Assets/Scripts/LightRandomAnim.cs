@@ -1,3 +1,4 @@
+using System.Numerics;
 using Runway.Engine;
 
 namespace Runway.Game;
@@ -7,6 +8,7 @@ public sealed class LightRandomAnim : Behaviour
 {
     protected override void OnBegin()
     {
-        // TODO(issue 17): strength from -90 to 89, a 3 s shake (vibrato 1, randomness 20, fade-out) looping forever.
+        float s = Scene.Random.Range(-90, 90);
+        Transform.ShakeRotation(3f, new Vector3(s, s, s), 1f, 20f, true).SetLoops(-1);
     }
 }

@@ -1,9 +1,7 @@
+using System.Numerics;
 using Runway.Engine;
 
 namespace Runway.Game;
-
-// TODO(issue 17): drop this once the bodies use the private fields.
-#pragma warning disable CS0169, CS0414, CS0649
 
 /// <summary>Turns its object about the vertical axis under a horizontal finger drag that began on the player.</summary>
 public sealed class RotatePlayer : Behaviour
@@ -13,8 +11,27 @@ public sealed class RotatePlayer : Behaviour
     /// <summary>Whether the current drag turns the object.</summary>
     private bool rotatable;
 
+    /// <summary>Whether the current drag turns the object (read by tests and the state dump).</summary>
+    public bool IsRotatable => rotatable;
+
     protected override void OnUpdate()
     {
-        // TODO(issue 17): touch 0 only; began casts a ray for "Player", moved turns by -dx * rotatespeed, ended clears.
+        var input = Scene.Input;
+        if (input.TouchCount == 0) return;
+        var touch = input.GetTouch(0);
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                if (Scene.Physics.Raycast(touch.Position, out var hit) && hit.Collider.SceneObject.Tag == "Player")
+                    rotatable = true;
+                break;
+            case TouchPhase.Moved:
+                // Per frame, not scaled by frame time: the turn follows the finger's pixels.
+                if (rotatable) Transform.RotateAroundUp(-touch.Delta.X * rotatespeed);
+                break;
+            case TouchPhase.Ended:
+                rotatable = false;
+                break;
+        }
     }
 }

@@ -15,21 +15,15 @@ public sealed class RunOnStart : Behaviour
 
     protected override void OnBegin()
     {
-        // TODO(issue 17): schedule "Run" after time unless onlyEnable.
+        if (!onlyEnable) Schedule(nameof(Run), time);
     }
 
     protected override void OnEnabled()
     {
-        // TODO(issue 17): with onlyEnable every enable schedules "Run".
+        if (onlyEnable) Schedule(nameof(Run), time);
     }
 
-    protected override void OnDisabled()
-    {
-        // TODO(issue 17): cancel every pending call by name of this component.
-    }
+    protected override void OnDisabled() => CancelAllScheduled();
 
-    public void Run()
-    {
-        // TODO(issue 17): fire OnStart.
-    }
+    public void Run() => OnStart.Invoke();
 }

@@ -42,16 +42,16 @@ public sealed class InputState
     private readonly List<Touch> touches = new();
     private readonly List<Press> presses = new();
     private readonly List<Joystick> joysticks = new();
-    private Vector2 screenSize = Canvas.ReferenceSize;
     private bool axesInjected;
     private Vector2 injectedAxes;
 
     internal InputState(Scene scene) => this.scene = scene;
 
-    /// <summary>The window's size in pixels, as the host reports it (the reference size until then).</summary>
-    public Vector2 ScreenSize => screenSize;
+    /// <summary>The window's size in pixels, as the host reports it (the reference size until then). One
+    /// value with the ray casts' screen size, so touches, the user interface and rays agree.</summary>
+    public Vector2 ScreenSize => scene.Physics.ScreenSize;
 
-    public void SetScreenSize(Vector2 pixels) => screenSize = pixels;
+    public void SetScreenSize(Vector2 pixels) => scene.Physics.ScreenSize = pixels;
 
     public int TouchCount => touches.Count;
 

@@ -32,7 +32,7 @@ internal sealed class GridPathFinder
     /// <summary>
     /// Plans from <paramref name="start"/> (on a walkable cell) to <paramref name="goal"/> (on a walkable
     /// cell) and writes the corners after the start into <paramref name="corners"/>, the last being the goal
-    /// or, for a partial path, the point nearest to it. Returns whether the goal was reached.
+    /// or, for a partial path, the centre of the reachable cell nearest to it. Returns whether the goal was reached.
     /// </summary>
     public bool Plan(NavigationGrid grid, Vector3 start, Vector3 goal, float radius, List<Vector3> corners)
     {
@@ -52,7 +52,8 @@ internal sealed class GridPathFinder
         points.Clear();
         points.Add(start);
         for (int i = 1; i < cells.Count - 1; i++) points.Add(grid.CenterOf(cells[i]));
-        points.Add(complete ? goal : grid.ClosestInCell(end, goal));
+        // A partial path ends in the middle of the reached cell nearest the goal, with the body's full clearance.
+        points.Add(complete ? goal : grid.CenterOf(end));
         if (points.Count == 2 && !complete && cells.Count == 1)
         {
             // Already as near as the reachable area allows.

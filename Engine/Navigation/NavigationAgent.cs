@@ -104,7 +104,7 @@ public sealed class NavigationAgent : Behaviour
     public bool SetDestination(Vector3 target)
     {
         if (!IsActiveAndEnabled || !Scene.Navigation.IsReady) return false;
-        if (waitingPlacement) Place();
+        CatchUp();
         if (!IsOnNavMesh) return false;
         if (!Scene.Navigation.Snap(target, ClearanceRadius(), float.MaxValue, out var projected)) return false;
         requested = target;
@@ -176,7 +176,8 @@ public sealed class NavigationAgent : Behaviour
         knownPosition = Transform.Position;
     }
 
-    internal void NavigationStep(float dt, bool meshChanged)
+    /// <summary>Takes up a placement or warp that is due, so a destination set right after it still counts.</summary>
+    private void CatchUp()
     {
         if (waitingPlacement) Place();
         else if (Transform.Version != knownVersion)
@@ -185,6 +186,11 @@ public sealed class NavigationAgent : Behaviour
             if (Transform.Position != knownPosition) Place();
             else knownVersion = Transform.Version;
         }
+    }
+
+    internal void NavigationStep(float dt, bool meshChanged)
+    {
+        CatchUp();
         if (meshChanged) FollowMeshChange();
         if (!IsOnNavMesh) return;
         if (PathPending) ComputePath();

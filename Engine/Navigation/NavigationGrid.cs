@@ -4,10 +4,11 @@ namespace Runway.Engine;
 
 /// <summary>
 /// The walkable area as a fine square grid. A cell is free when its centre lies on a surface and no
-/// blocking obstacle overlaps its square; its clearance is the distance from its square to the nearest
+/// blocking obstacle overlaps its square; its clearance is the distance from its centre to the nearest
 /// obstacle or edge of the ground (capped at <see cref="ClearanceCap"/>). An agent of radius r may stand
-/// anywhere in the square of a free cell whose clearance is at least r, so one grid serves every radius
-/// and a straight line through such squares keeps the agent's whole body off walls and closed doors.
+/// anywhere in the square of a free cell whose clearance is at least r, so one grid serves every radius.
+/// A straight line through such squares keeps the agent's body off walls and closed doors to within half a
+/// cell's diagonal (0.18 units at the default size), and its centre never enters a footprint.
 /// </summary>
 internal sealed class NavigationGrid
 {
@@ -92,14 +93,14 @@ internal sealed class NavigationGrid
             {
                 int zz = z + dz;
                 if (zz < 0 || zz >= Depth) continue;
-                float gz = MathF.Max(0, MathF.Abs(dz) - 1) * cellSize;
+                float gz = MathF.Max(0, MathF.Abs(dz) - 0.5f) * cellSize;
                 for (int dx = -reach; dx <= reach; dx++)
                 {
                     int xx = x + dx;
                     if (xx < 0 || xx >= Width) continue;
                     int j = zz * Width + xx;
                     if (onSurface[j] == 0) continue;
-                    float gx = MathF.Max(0, MathF.Abs(dx) - 1) * cellSize;
+                    float gx = MathF.Max(0, MathF.Abs(dx) - 0.5f) * cellSize;
                     float d = MathF.Sqrt(gx * gx + gz * gz);
                     if (d < surfaceClearance[j]) surfaceClearance[j] = d;
                 }
@@ -126,7 +127,7 @@ internal sealed class NavigationGrid
             if (!o.Counts) continue;
             int x0 = Math.Max(0, CellX(o.MinX - ClearanceCap) - 1), x1 = Math.Min(Width - 1, CellX(o.MaxX + ClearanceCap) + 1);
             int z0 = Math.Max(0, CellZ(o.MinZ - ClearanceCap) - 1), z1 = Math.Min(Depth - 1, CellZ(o.MaxZ + ClearanceCap) + 1);
-            float ox = o.CenterX, oz = o.CenterZ, hx = o.HalfX + half, hz = o.HalfZ + half;
+            float ox = o.CenterX, oz = o.CenterZ, hx = o.HalfX, hz = o.HalfZ;
             for (int z = z0; z <= z1; z++)
             {
                 float ez = MathF.Abs(OriginZ + (z + 0.5f) * CellSize - oz) - hz;
@@ -135,7 +136,8 @@ internal sealed class NavigationGrid
                     int i = z * Width + x;
                     if (free[i] == 0) continue;
                     float ex = MathF.Abs(OriginX + (x + 0.5f) * CellSize - ox) - hx;
-                    if (ex < -touch && ez < -touch)
+                    // Any overlap with the square closes the cell, so even a thin wall blocks.
+                    if (ex < half - touch && ez < half - touch)
                     {
                         free[i] = 0;
                         continue;
@@ -193,6 +195,12 @@ internal sealed class NavigationGrid
         foundCell = -1;
         if (Count == 0 || !(maxDistance >= 0f)) return false;
         int px = CellX(p.X), pz = CellZ(p.Z);
+        if (InGrid(px, pz) && Walkable(pz * Width + px, radius))
+        {
+            foundCell = pz * Width + px;
+            found = new Vector3(p.X, height[foundCell], p.Z);
+            if (MathF.Abs(found.Y - p.Y) <= maxDistance) return true;
+        }
         float best = float.MaxValue;
         // Start at the first ring that can touch the grid.
         int k0 = Math.Max(0, Math.Max(Math.Max(-px, px - (Width - 1)), Math.Max(-pz, pz - (Depth - 1))));

@@ -180,6 +180,7 @@ public sealed class Scene
     {
         if (!loaded) Begin();
         time = time.Advance(delta);
+        MainThread.SetClock(time.Now);
         Input.BeginFrame();
         RunStartSteps();
         int count = updatable.Count;
@@ -189,7 +190,7 @@ public sealed class Scene
             if (b.Started && b.Live && !b.Destroyed) b.CallUpdate();
         }
         Timers.RunDue(time.Now);
-        MainThread.Drain();
+        MainThread.Drain(time.Now);
         Routines.Step(time.Now);
         Tweens.Step(time);
         Navigation.Step(time);

@@ -27,7 +27,12 @@ public sealed class Routine
         IsRunning = false;
         awaiting?.Release();
         awaiting = null;
-        stack.Clear();
+        // Disposing runs the routines' finally blocks, so a routine stopped while it waits cleans up.
+        while (stack.Count > 0)
+        {
+            var top = stack.Pop();
+            if (top is IDisposable d) d.Dispose();
+        }
     }
 
     internal bool IsReady(double now)

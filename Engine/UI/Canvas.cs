@@ -25,7 +25,11 @@ public sealed class Canvas : Behaviour
         {
             if (isScreen == value) return;
             isScreen = value;
-            if (IsAttached) PlaceAndLayOut();
+            if (IsAttached)
+            {
+                Place();
+                RectLayout.ApplyChildren(SceneObject);
+            }
             if (IsActiveAndEnabled) Scene.Ui.Resort();
         }
     }
@@ -79,20 +83,18 @@ public sealed class Canvas : Behaviour
 
     public Vector2 ReferenceToWindow(Vector2 reference) => Scene.Ui.Fit.ToWindow(reference);
 
-    protected override void OnPrepare() => PlaceAndLayOut();
+    // Children lay themselves out when prepared (copies keep their poses), so only the canvas is placed here.
+    protected override void OnPrepare() => Place();
 
     protected override void OnEnabled() => Scene.Ui.Add(this);
 
     protected override void OnDisabled() => Scene.Ui.Remove(this);
 
-    private void PlaceAndLayOut()
+    private void Place()
     {
-        if (isScreen)
-        {
-            // The screen canvas's object is the centre of the reference area, so world units are reference units.
-            var p = Transform.LocalPosition;
-            Transform.LocalPosition = new Vector3(ReferenceSize.X * 0.5f, ReferenceSize.Y * 0.5f, p.Z);
-        }
-        RectLayout.ApplyChildren(SceneObject);
+        // The screen canvas's object is the centre of the reference area, so world units are reference units.
+        if (!isScreen) return;
+        var p = Transform.LocalPosition;
+        Transform.LocalPosition = new Vector3(ReferenceSize.X * 0.5f, ReferenceSize.Y * 0.5f, p.Z);
     }
 }

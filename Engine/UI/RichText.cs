@@ -9,14 +9,20 @@ public static class RichText
     private const string OpenPrefix = "<color=";
     private const string Close = "</color>";
 
+    [ThreadStatic] private static List<Color>? scratchStack;
+    [ThreadStatic] private static StringBuilder? scratchRun;
+
     /// <summary>Fills <paramref name="spans"/> (cleared first) with the visible runs of <paramref name="text"/>.
     /// An opening tag left unclosed colours the rest; a closing tag with nothing open is literal.</summary>
     public static void Parse(string text, List<TextSpan> spans)
     {
         spans.Clear();
         if (string.IsNullOrEmpty(text)) return;
-        var stack = new List<Color>();
-        var run = new StringBuilder();
+        // Labels are re-parsed whenever their text changes (a countdown, every second): reuse the scratch.
+        var stack = scratchStack ??= new List<Color>();
+        var run = scratchRun ??= new StringBuilder();
+        stack.Clear();
+        run.Clear();
         int i = 0;
         while (i < text.Length)
         {

@@ -1,6 +1,19 @@
 namespace Runway.Engine;
 
-/// <summary>The scene's canvases in drawing order, and where the screen canvases sit in the window.</summary>
+/// <summary>
+/// The scene's canvases in drawing order, and where the screen canvases sit in the window.
+///
+/// Drawing, after the 3D scene: world canvases in the 3D pass at their objects, then screen canvases in
+/// <see cref="ScreenCanvases"/> order. Within a canvas, walk its object's subtree depth first in child order,
+/// skipping inactive objects; each object with a <see cref="RectLayout"/> draws at
+/// <see cref="UiMath.WorldCorners"/> (screen canvases: <see cref="UiMath.CanvasRect(RectLayout, Canvas)"/>
+/// through <see cref="Fit"/>), in this order: its enabled <see cref="Outline"/> around its
+/// <see cref="Image"/>, the image, the outline around its text, its <see cref="TextElement"/> (font size
+/// times the transform's scale), then a held <see cref="Joystick"/>'s base and knob; then its children.
+/// Every colour's alpha is multiplied by <see cref="UiMath.EffectiveAlpha"/>. A <see cref="Button"/> that
+/// <see cref="Button.LooksDimmed"/> draws its object's image and text faded; one that
+/// <see cref="Button.IsPressed"/> draws its image darker.
+/// </summary>
 public sealed class UiWorld
 {
     private readonly List<Canvas> canvases = new();

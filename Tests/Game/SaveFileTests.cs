@@ -263,9 +263,12 @@ public sealed class SaveFileTests : IDisposable
         XmlManager xml = null!;
         HeadlessRunner.Load(scene =>
         {
-            var o = scene.CreateObject("Game");
-            xml = o.AddComponent<XmlManager>();
-            xml.gameManager = o.AddComponent<GameManager>();
+            var holder = scene.CreateObject("Game");
+            holder.SetActive(false);
+            var game = holder.AddComponent<GameManager>();
+            game.playerAttributes = new PlayerAttributes();
+            xml = scene.CreateObject("Save").AddComponent<XmlManager>();
+            xml.gameManager = game;
         });
         var e = Assert.Throws<InvalidOperationException>(() => xml.SaveItems());
         Assert.Contains(nameof(DataFolder), e.Message);
@@ -279,9 +282,12 @@ public sealed class SaveFileTests : IDisposable
         XmlManager xml = null!;
         var runner = HeadlessRunner.Load(scene =>
         {
-            var o = scene.CreateObject("Game");
-            game = o.AddComponent<GameManager>();
-            xml = o.AddComponent<XmlManager>();
+            // The game manager sits on a hidden object: only its record is used here, never its start-up.
+            var holder = scene.CreateObject("Game");
+            holder.SetActive(false);
+            game = holder.AddComponent<GameManager>();
+            game.playerAttributes = new PlayerAttributes();
+            xml = scene.CreateObject("Save").AddComponent<XmlManager>();
             xml.gameManager = game;
         }, new SceneOptions { Services = new ServiceSet().Add(new DataFolder(folder.FullName)) });
         return (runner, game, xml);

@@ -2,15 +2,18 @@ using Runway.Engine;
 
 namespace Runway.Game;
 
-// TODO(issue 15): drop this once the bodies use the private fields.
-#pragma warning disable CS0169, CS0414, CS0649
-
 /// <summary>
 /// A free dye station for the player's worn hair or skin. A 2-second stay fires its event, parks the
 /// character and flies the camera to a close-up; the palette's controls then pick a colour by index.
+/// Dyes are not saved. An index outside the palette is ignored, as is a body part without a renderer.
 /// </summary>
 public sealed class ColorChanger : Behaviour
 {
+    private const string PlayerTag = "Player";
+    private const float FillSeconds = 2f;
+    private const float ReturnSeconds = 0.5f;
+    private const float CameraSeconds = 0.5f;
+
     /// <summary>True: a hair station, which opens only while hair is worn; false: a skin station.</summary>
     public bool isHairColorChanger;
     public GameManager gameManager = null!;
@@ -25,33 +28,79 @@ public sealed class ColorChanger : Behaviour
     /// <summary>The camera's close-up pose.</summary>
     public Transform camTransform = null!;
 
+    private Action? open;
+
     protected override void OnPrepare()
     {
-        // TODO(issue 15): the first slider on this object or below it.
+        slider = GetComponentInChildren<Slider>(includeInactive: true)
+            ?? throw new InvalidOperationException($"The dye station '{SceneObject.Name}' needs a Slider on its object or among its children.");
+        open = Open;
     }
 
     protected override void OnTriggerEnter(Collider other)
     {
-        // TODO(issue 15): "Player" only: bar from 0 to 100 in 2 s into the opening.
+        if (other.SceneObject.Tag != PlayerTag) return;
+        // Dye stations never lock: every entry fills from empty, however often the station was used.
+        slider.Value = 0;
+        sliderTween = slider.ValueTo(100, FillSeconds).SetEase(Ease.Linear).OnComplete(open!);
     }
 
     protected override void OnTriggerLeave(Collider other)
     {
-        // TODO(issue 15): "Player" only: kill the fill, bar back to 0 in 0.5 s.
+        if (other.SceneObject.Tag != PlayerTag) return;
+        sliderTween?.Kill();
+        slider.ValueTo(0, ReturnSeconds);
+    }
+
+    private void Open()
+    {
+        var player = Player;
+        // Nothing to dye: the bar stays full and the station waits for the player to leave and come back.
+        if (isHairColorChanger && player.currentHair is null) return;
+        finalEvent.Invoke();
+        player.moveable = false;
+        player.camLock = true;
+        var character = player.Transform;
+        character.Position = processTransform.Position;
+        character.Rotation = processTransform.Rotation;
+        var cam = player.playerCam.Transform;
+        cam.MoveTo(camTransform.Position, CameraSeconds);
+        cam.RotateTo(camTransform.EulerAngles, CameraSeconds);
     }
 
     public void ChangeHairColor(int hairColorIndex)
     {
-        // TODO(issue 15): dye the worn hair piece's own material, when it has a renderer.
+        if (!InPalette(hairColorIndex)) return;
+        // Only the piece worn now: its own material, so the same item elsewhere keeps its colour.
+        var hair = Player.currentHair?.item?.itemObject?.GetComponent<Renderer>();
+        if (hair is null) return;
+        hair.Material.Color = colors[hairColorIndex];
     }
 
     public void ChangeSkinColor(int skinColorIndex)
     {
-        // TODO(issue 15): dye every body part, shown or hidden.
+        if (!InPalette(skinColorIndex)) return;
+        var color = colors[skinColorIndex];
+        // Hidden parts too: they show the new skin when a later reset shows them again.
+        var parts = Player.bodyParts;
+        for (int i = 0; i < parts.Count; i++)
+        {
+            var skin = parts[i].GetComponent<Renderer>();
+            if (skin is not null) skin.Material.Color = color;
+        }
     }
 
     public void ExitColorChanger()
     {
-        // TODO(issue 15): moveable on, camLock off, CameraFollow.
+        var player = Player;
+        player.moveable = true;
+        player.camLock = false;
+        player.CameraFollow();
     }
+
+    private bool InPalette(int index) => (uint)index < (uint)colors.Count;
+
+    private PlayerController Player =>
+        gameManager?.playerController
+            ?? throw new InvalidOperationException($"The dye station '{SceneObject.Name}' needs its gameManager with a playerController.");
 }

@@ -14,11 +14,21 @@ public sealed class ShopManager : Behaviour
 
     public void ListClothingsShop()
     {
-        // TODO(issue 14): ClearList, then one copy of the template per item with its name and icon.
+        ClearList();
+        foreach (var item in clothings)
+        {
+            // The entry decides its look itself, before its first frame.
+            var copy = Scene.Copy(itemDisplay.SceneObject, shopContentTransform1);
+            var entry = copy.GetComponent<ItemDisplay>()!;
+            entry.itemName.Text = item.itemName;
+            entry.itemIcon.Sprite = item.itemIcon;
+        }
     }
 
     public void ClearList()
     {
-        // TODO(issue 14): deferred destruction of every child of the container.
+        // Deferred: the old entries stay children until the end of the frame.
+        var children = shopContentTransform1.Children;
+        for (int i = 0; i < children.Count; i++) children[i].Destroy();
     }
 }

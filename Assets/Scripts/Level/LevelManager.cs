@@ -1,9 +1,7 @@
+using System.Numerics;
 using Runway.Engine;
 
 namespace Runway.Game;
-
-// TODO(issue 9): drop this once the bodies use the private fields.
-#pragma warning disable CS0169, CS0414, CS0649
 
 /// <summary>
 /// Holds the levels in play order and the objects of a level, and runs the level's opening: the set-up
@@ -37,24 +35,95 @@ public sealed class LevelManager : Behaviour
     public Tween? countDown;
     private int lobbyDoorIndex;
 
+    /// <summary>Where the closed lobby door stands; the scene's lobby is built around it.</summary>
+    private static readonly Vector3 DoorClosedPosition = new(0f, 1.5f, 5.5f);
+    private const float DoorOpenHeight = -1.5f;
+    private const float DoorSinkSeconds = 1f;
+    /// <summary>Steps 1 to 20 are previews; the 21st (and any later one) is the reveal.</summary>
+    private const int RevealStep = 21;
+    private const float PreviewInterval = 0.1f;
+    private const float RevealToDoorSeconds = 3.5f;
+    private const float PatrolDelay = 0.1f;
+    private const int CountdownSeconds = 180;
+
+    private Action? startCounter;
+
+    /// <summary>Sets the level at the record's index up. Leaves the player's position, the theme display,
+    /// the timer badge and anything already scheduled or running (roulette, door, countdown) alone.</summary>
     public void SetLevel()
     {
-        // TODO(issue 9): current level from playerLevel, door closed at (0, 1.5, 5.5), camLock off, groups reset, rivals reset and planned, ResetCloth.
+        lobbyDoorIndex = 0;
+        levelIsStarted = false;
+        if (levels.Count == 0)
+            throw new InvalidOperationException($"{nameof(LevelManager)} on '{SceneObject.Name}' has no {nameof(levels)}.");
+        level = levels[gameManager.playerAttributes.playerLevel];
+        LobbyDoor.Transform.Position = DoorClosedPosition;
+        var player = gameManager.playerController;
+        player.camLock = false;
+        foreach (var group in itemSpawners)
+        {
+            group.ResetRankText();
+            group.ResetSliders();
+            group.SetCollectables(true);
+        }
+        foreach (var rival in aiPlayers)
+        {
+            rival.Transform.Position = Vector3.Zero;
+            rival.agent.Enabled = true;
+            rival.OutAllCloth();
+            rival.Schedule("LobbyPatroll", PatrolDelay);
+            rival.SetCollectableTransforms();
+        }
+        player.ResetCloth();
     }
 
     /// <summary>One step of the theme roulette; the 21st reveals the level's theme.</summary>
     public void SetLobbyDoor()
     {
-        // TODO(issue 9): twenty random previews 0.1 s apart, then the reveal and "LobbyDoorAnim" after 3.5 s.
+        lobbyDoorIndex++;
+        if (lobbyDoorIndex < RevealStep)
+        {
+            // Any theme may come up, the current one and repeats included: it is only a show.
+            ShowTheme(levels[Scene.Random.Range(0, levels.Count)]);
+            Schedule("SetLobbyDoor", PreviewInterval);
+            return;
+        }
+        ShowTheme(level);
+        gameManager.changeThemeButton.SceneObject.SetActive(true);
+        gameManager.levelNameText.Text = level.themeName;
+        gameManager.levelNameText.SceneObject.SetActive(true);
+        foreach (var ground in grounds)
+        {
+            var renderer = ground.GetComponent<Renderer>()
+                ?? throw new InvalidOperationException($"The ground '{ground.Name}' of {nameof(LevelManager)} has no {nameof(Renderer)}.");
+            renderer.Material.Color = level.levelColor;
+        }
+        Schedule("LobbyDoorAnim", RevealToDoorSeconds);
     }
 
+    /// <summary>Lets the rivals out at once and sinks the door; the countdown starts when it is down.</summary>
     public void LobbyDoorAnim()
     {
-        // TODO(issue 9): levelIsStarted, door to height -1.5 in 1 s, then StartCounter.
+        levelIsStarted = true;
+        startCounter ??= StartCounter;
+        LobbyDoor.Transform.MoveYTo(DoorOpenHeight, DoorSinkSeconds).OnComplete(startCounter);
     }
 
+    /// <summary>Shows the timer badge and counts 180 seconds down; the end starts the show.</summary>
     public void StartCounter()
     {
-        // TODO(issue 9): "180", timer badge shown, DOCountDown(timeText, 180, 0, 180) linear into SetPodium, kept in countDown.
+        timeText.Text = "180";
+        var badge = timeText.SceneObject.Parent
+            ?? throw new InvalidOperationException($"The countdown label '{timeText.SceneObject.Name}' has no timer badge as its parent.");
+        badge.SetActive(true);
+        countDown = timeText.DOCountDown(CountdownSeconds, 0, CountdownSeconds)
+            .SetEase(Ease.Linear)
+            .OnComplete(podiumTrigger.SetPodium);
+    }
+
+    private void ShowTheme(Level shown)
+    {
+        themeIcon.Sprite = shown.themeIcon;
+        themeNameText.Text = shown.themeName;
     }
 }

@@ -8,17 +8,70 @@ public sealed partial class PlayerController
     /// <summary>Walks to <paramref name="destination2"/> first, then to <paramref name="destination"/>.</summary>
     public void CatWalk(Transform destination, Transform destination2)
     {
-        // TODO(issue 10): two 2 s legs (linear, then default ease) with their look-at turns; "Idle" at the end.
+        SetRunning(true);
+        var self = Transform;
+        // The second leg heads for where the final point is when it starts, not where it was at the call.
+        self.MoveTo(destination2.Position, 2f).SetEase(Ease.Linear).OnComplete(() =>
+            self.MoveTo(destination.Position, 2f).OnComplete(StopWalking));
+        // Each turn fixes its facing from where the character stands as it starts: the second one from
+        // halfway along the first leg, so the character reaches the middle point already facing the end.
+        self.LookAtOver(destination2.Position, 1f).SetEase(Ease.Linear).OnComplete(() =>
+            self.LookAtOver(destination.Position, 1f));
+    }
+
+    private void StopWalking()
+    {
+        Animator.SetBool("Run", false);
+        Animator.SetBool("Idle", true);
     }
 
     /// <summary>Plays the clap and appends the torso, lower-body, shoe and hair points.</summary>
     public void CalculatePoint()
     {
-        // TODO(issue 10): 1 for an empty slot, 4 or 5 for the theme's very station, 2 or 3 otherwise; appended without emptying.
+        var source = GetComponent<AudioSource>()
+            ?? throw new InvalidOperationException($"PlayerController on '{SceneObject.Name}' needs an AudioSource for the clap.");
+        source.PlayOnce(clapSfx);
+        var level = Game.levelManager.level
+            ?? throw new InvalidOperationException("The catwalk points need the current level; the level set-up sets it.");
+        catwalkPoints.Add(SlotPoint(currentTorsoCloth, level.themeTorso));
+        catwalkPoints.Add(SlotPoint(currentLowerCloth, level.themeLower));
+        catwalkPoints.Add(SlotPoint(currentShoes, level.themeShoe));
+        catwalkPoints.Add(SlotPoint(currentHair, level.themeHair));
+    }
+
+    // Only the theme's very station earns the top points; the same item bought elsewhere is just another piece.
+    // An empty slot draws nothing, so the random sequence depends on what was bought.
+    private int SlotPoint(Collectable? worn, Collectable? theme)
+    {
+        if (worn is null) return 1;
+        return ReferenceEquals(worn, theme) ? Scene.Random.Range(4, 6) : Scene.Random.Range(2, 4);
     }
 
     public void ResetCloth()
     {
-        // TODO(issue 10): empty the points, Out every worn station but the face emote (backpack last), show the body parts, empty the slots.
+        catwalkPoints.Clear();
+        // The face emote stays on: the face keeps the emote's material. The backpack comes off last.
+        currentTorsoCloth?.Out();
+        currentLowerCloth?.Out();
+        currentShoes?.Out();
+        currentHair?.Out();
+        currentHat?.Out();
+        currentBracelet?.Out();
+        currentNecklace?.Out();
+        currentWaist?.Out();
+        currentHoldingObject?.Out();
+        currentBackpack?.Out();
+        for (int i = 0; i < bodyParts.Count; i++) bodyParts[i].SetActive(true);
+        currentTorsoCloth = null;
+        currentLowerCloth = null;
+        currentShoes = null;
+        currentHair = null;
+        currentHat = null;
+        currentBracelet = null;
+        currentNecklace = null;
+        currentBackpack = null;
+        currentWaist = null;
+        currentHoldingObject = null;
+        currentFaceEmote = null;
     }
 }

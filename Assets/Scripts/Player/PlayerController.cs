@@ -3,9 +3,6 @@ using Runway.Engine;
 
 namespace Runway.Game;
 
-// TODO(issue 10): drop this once the bodies use the private fields.
-#pragma warning disable CS0169, CS0414, CS0649
-
 /// <summary>
 /// The player's character: walking with the on-screen joystick, the camera that follows behind and above,
 /// and the close-up view. The worn slots, the catwalk walk and the catwalk points are in the outfit file.
@@ -54,29 +51,107 @@ public sealed partial class PlayerController : Behaviour
     public List<SceneObject> bodyParts = new();
     public AudioClip clapSfx = null!;
 
+    // The follow camera sits behind and above the character and never turns with it.
+    private static readonly Vector3 FollowOffset = new(0, 7, -7);
+    private static readonly Quaternion FollowRotation = Rotation.FromEuler(35, 0, 0);
+
     protected override void OnPrepare()
     {
-        // TODO(issue 10): find the GameManager by type and take the animation controller from this object.
+        gameManager = Scene.FindFirstOfType<GameManager>()!;
+        animator = GetComponent<AnimationController>()!;
     }
 
     protected override void OnUpdate()
     {
-        // TODO(issue 10): with exactly one touch, moveable and no zoom: began sets "Run"/"Idle", moved or stationary walks, ended sets "Idle"/"Run".
+        var input = Scene.Input;
+        // A second finger (or a close-up, or a parked character) means no walking and no flag change at all.
+        if (input.TouchCount != 1 || !moveable || zoom) return;
+        switch (input.GetTouch(0).Phase)
+        {
+            case TouchPhase.Began:
+                SetRunning(true);
+                break;
+            case TouchPhase.Moved:
+            case TouchPhase.Stationary:
+                Movement();
+                break;
+            case TouchPhase.Ended:
+                SetRunning(false);
+                break;
+        }
     }
 
     private void Movement()
     {
-        // TODO(issue 10): raw joystick reading in world axes, rotate-towards step of playerRotateSpeed, then CameraFollow.
+        var input = Scene.Input;
+        // The raw reading, not normalised: a full diagonal walks faster than straight, by design.
+        inputMovement = new Vector3(input.GetAxis(InputState.HorizontalAxis), 0, input.GetAxis(InputState.VerticalAxis));
+        // World axes whatever the camera: stick up walks +z, stick right walks +x.
+        Transform.Translate(inputMovement * Scene.Time.Delta * playerMoveSpeed);
+        // A centred stick has no direction to face, so the character keeps the facing it has rather than
+        // snapping back to +z. The turn step is per frame on purpose: it is not scaled by the frame time.
+        if (inputMovement != Vector3.Zero)
+        {
+            var target = Rotation.LookRotation(inputMovement, Vector3.UnitY);
+            Transform.Rotation = Rotation.RotateTowards(Transform.Rotation, target, playerRotateSpeed);
+        }
+        CameraFollow();
     }
 
     /// <summary>Snaps the camera behind and above the character unless camLock is set.</summary>
     public void CameraFollow()
     {
-        // TODO(issue 10): camera at the character plus (0, 7, -7), Euler (35, 0, 0), unless camLock.
+        if (camLock) return;
+        SnapCameraBehind();
     }
 
+    /// <summary>True swings the camera to the close-up of the character and stops walking; false snaps it back
+    /// behind the character (even while camLock is set) and lets touches walk again.</summary>
     public void LookAtCharacter(bool look)
     {
-        // TODO(issue 10): true: zoom, idle, camera tweens to lookAtCamPos; false: zoom off, idle, snap behind without the camLock test.
+        zoom = look;
+        SetRunning(false);
+        if (look)
+        {
+            // No completion step: a snap during these tweens does not stop them, they carry on to the close-up.
+            var cam = PlayerCamera.Transform;
+            cam.MoveTo(lookAtCamPos.Position, 0.5f);
+            cam.RotateTo(lookAtCamPos.EulerAngles, 1f);
+        }
+        else SnapCameraBehind();
     }
+
+    private void SnapCameraBehind()
+    {
+        var cam = PlayerCamera.Transform;
+        cam.Position = Transform.Position + FollowOffset;
+        cam.Rotation = FollowRotation;
+    }
+
+    /// <summary>"Run" and "Idle" always change as a pair: running sets "Run" first, stopping sets "Idle" first.</summary>
+    private void SetRunning(bool running)
+    {
+        var flags = Animator;
+        if (running)
+        {
+            flags.SetBool("Run", true);
+            flags.SetBool("Idle", false);
+        }
+        else
+        {
+            flags.SetBool("Idle", true);
+            flags.SetBool("Run", false);
+        }
+    }
+
+    private AnimationController Animator =>
+        animator ??= GetComponent<AnimationController>()
+            ?? throw new InvalidOperationException($"PlayerController on '{SceneObject.Name}' needs an AnimationController on the same object.");
+
+    private Camera PlayerCamera =>
+        playerCam ?? throw new InvalidOperationException($"PlayerController on '{SceneObject.Name}' has no playerCam.");
+
+    private GameManager Game =>
+        gameManager ??= Scene.FindFirstOfType<GameManager>()
+            ?? throw new InvalidOperationException($"PlayerController on '{SceneObject.Name}' found no GameManager in the scene.");
 }
