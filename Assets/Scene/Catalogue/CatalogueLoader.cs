@@ -14,9 +14,6 @@ public static class CatalogueLoader
 {
     public const string DefaultFileName = "catalogue.json";
 
-    /// <summary>The designer's limits that the game relies on.</summary>
-    public const int MinStationsPerGroup = 2, MaxStationsPerGroup = 4, MinPaletteColors = 6;
-
     private static readonly JsonSerializerOptions options = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -43,7 +40,9 @@ public static class CatalogueLoader
         return Parse(text, name);
     }
 
-    public static Catalogue Parse(string json, string fileName = DefaultFileName)
+    public static Catalogue Parse(string json, string fileName = DefaultFileName) => Parse(json, fileName, CatalogueRules.Designer);
+
+    public static Catalogue Parse(string json, string fileName, CatalogueRules rules)
     {
         Catalogue? catalogue;
         try
@@ -57,8 +56,17 @@ public static class CatalogueLoader
         }
         if (catalogue is null) throw new CatalogueException($"{fileName}: the file holds no catalogue");
         catalogue.FileName = fileName;
-        new Checker(catalogue).Run();
+        Check(catalogue, rules);
         return catalogue;
+    }
+
+    /// <summary>Checks a catalogue made in code (a test scene's) and fills its resolved values.</summary>
+    public static void Check(Catalogue catalogue, CatalogueRules rules)
+    {
+        catalogue.ItemsByName.Clear();
+        catalogue.HairPalette.Clear();
+        catalogue.SkinPalette.Clear();
+        new Checker(catalogue, rules).Run();
     }
 
     private static string FirstLine(string message)
@@ -67,7 +75,7 @@ public static class CatalogueLoader
         return cut > 0 ? message[..cut] : message;
     }
 
-    private sealed class Checker(Catalogue c)
+    private sealed class Checker(Catalogue c, CatalogueRules rules)
     {
         private CatalogueException Fail(string entry, string field, string problem) =>
             new($"{c.FileName}: {entry}: {field}: {problem}");
@@ -84,7 +92,7 @@ public static class CatalogueLoader
             CheckNames();
             CheckFlags();
             if (c.Rivals is not { } rivals) throw Fail("catalogue", "rivals", "missing");
-            if (rivals < 4) throw Fail("catalogue", "rivals", $"{rivals} is too few: the ranking shows five contestants, so at least 4");
+            if (rivals < rules.MinRivals) throw Fail("catalogue", "rivals", $"{rivals} is too few: the ranking shows five contestants, so at least {rules.MinRivals}");
         }
 
         private void CheckItems()
@@ -134,8 +142,8 @@ public static class CatalogueLoader
                 var prices = Required(group.Prices, entry, "prices");
                 if (prices.Count == 0) throw Fail(entry, "prices", "empty; a group needs at least one amount");
                 var stations = Required(group.Stations, entry, "stations");
-                if (stations.Count is < MinStationsPerGroup or > MaxStationsPerGroup)
-                    throw Fail(entry, "stations", $"{stations.Count} stations; a group has {MinStationsPerGroup} to {MaxStationsPerGroup}");
+                if (stations.Count < rules.MinStationsPerGroup || stations.Count > rules.MaxStationsPerGroup)
+                    throw Fail(entry, "stations", $"{stations.Count} stations; a group has {rules.MinStationsPerGroup} to {rules.MaxStationsPerGroup}");
                 for (int s = 0; s < stations.Count; s++)
                 {
                     string field = $"stations[{s}]";
@@ -202,7 +210,7 @@ public static class CatalogueLoader
         private void CheckPalette(string field, List<string>? hex, List<Color> into)
         {
             var list = Required(hex, "catalogue", field);
-            if (list.Count < MinPaletteColors) throw Fail("catalogue", field, $"{list.Count} colours; a dye palette has at least {MinPaletteColors}");
+            if (list.Count < rules.MinPaletteColors) throw Fail("catalogue", field, $"{list.Count} colours; a dye palette has at least {rules.MinPaletteColors}");
             for (int i = 0; i < list.Count; i++) into.Add(ColorOf("catalogue", $"{field}[{i}]", list[i]));
         }
 
