@@ -215,13 +215,15 @@ public sealed class CollectableTests
         using var f = StationFixture.Create(100, 1, StationFixture.Tops());
         if (boughtFirst) f.Buy("TeeA");
         var copy = f.RivalPart(0, "Tee");
+        var planned = f.Rivals[0].currentTorsoCloth;
         f.RivalEnter(0, "TeeA");
         f.Wait(2.9);
         Assert.False(copy.ActiveSelf);
         f.Wait(0.1);
         Assert.True(copy.ActiveSelf);
         Assert.False(f.RivalPart(0, "Torso").ActiveSelf);
-        Assert.Null(f.Rivals[0].currentTorsoCloth);
+        // The station leaves the rival's slot to the rival's own plan.
+        Assert.Same(planned, f.Rivals[0].currentTorsoCloth);
         Assert.Equal(boughtFirst ? 50 : 100, f.Record.playerCurrency);
     }
 
