@@ -31,7 +31,7 @@ public static class StationBuilder
             spawner.collectables.Add(station);
         }
 
-        var label = UiKit.WorldCanvas(scene, o, "GroupLabel", new Vector3(0f, 3.5f, 0f), new Vector2(420f, 150f));
+        var label = UiKit.WorldCanvas(scene, o, "GroupLabel", new Vector3(0f, 3.1f, 0f), new Vector2(420f, 150f), 0.008f);
         canvases.Add(label.SceneObject);
         UiKit.Text<Label>(scene, label.SceneObject, "Caption", group.Label!, 44f, UiKit.Ink, new Vector2(0.5f, 1f), new Vector2(420f, 60f), new Vector2(0f, -30f), bold: true);
         var pill = UiKit.Element(scene, label.SceneObject, "RankPill", new Vector2(0.5f, 0f), new Vector2(260f, 70f), new Vector2(0f, 45f));
@@ -55,7 +55,7 @@ public static class StationBuilder
         var station = o.AddComponent<Collectable>();
         station.item = item;
 
-        var canvas = UiKit.WorldCanvas(scene, o, "StationCanvas", new Vector3(0f, 2.2f, 0f), new Vector2(200f, 200f));
+        var canvas = UiKit.WorldCanvas(scene, o, "StationCanvas", new Vector3(0f, 1.7f, 0f), new Vector2(200f, 200f), 0.006f);
         canvases.Add(canvas.SceneObject);
         var c = canvas.SceneObject;
         var bar = UiKit.Bar(scene, c, "Bar", new Vector2(0.5f, 1f), new Vector2(170f, 26f), new Vector2(-10f, -16f), Available, BarBack);
@@ -102,7 +102,7 @@ public static class StationBuilder
         dye.processTransform = park.Transform;
         dye.camTransform = cam.Transform;
 
-        var canvas = UiKit.WorldCanvas(scene, o, "DyeCanvas", new Vector3(0f, 2.4f, 0f), new Vector2(300f, 140f));
+        var canvas = UiKit.WorldCanvas(scene, o, "DyeCanvas", new Vector3(0f, 2.2f, 0f), new Vector2(300f, 140f), 0.007f);
         canvases.Add(canvas.SceneObject);
         UiKit.Text<Label>(scene, canvas.SceneObject, "Caption", caption, 44f, UiKit.Ink, new Vector2(0.5f, 1f), new Vector2(300f, 60f), new Vector2(0f, -30f), bold: true);
         dye.slider = UiKit.Bar(scene, canvas.SceneObject, "Bar", new Vector2(0.5f, 0f), new Vector2(220f, 28f), new Vector2(0f, 30f), UiKit.Pink, BarBack);
@@ -121,7 +121,7 @@ public static class StationBuilder
         trigger.Size = new Vector3(d, 2f, d);
         trigger.Center = new Vector3(0f, 1f, 0f);
         var podium = o.AddComponent<Podium>();
-        var canvas = UiKit.WorldCanvas(scene, o, "PodiumCanvas", new Vector3(0f, 2.6f, 0f), new Vector2(360f, 140f));
+        var canvas = UiKit.WorldCanvas(scene, o, "PodiumCanvas", new Vector3(0f, 2.4f, 0f), new Vector2(360f, 140f), 0.008f);
         canvases.Add(canvas.SceneObject);
         UiKit.Text<Label>(scene, canvas.SceneObject, "Caption", "Stand here for the show", 36f, UiKit.Ink, new Vector2(0.5f, 1f), new Vector2(360f, 60f), new Vector2(0f, -30f), bold: true);
         podium.slider = UiKit.Bar(scene, canvas.SceneObject, "HoldBar", new Vector2(0.5f, 0f), new Vector2(260f, 30f), new Vector2(0f, 30f), UiKit.Gold, BarBack);

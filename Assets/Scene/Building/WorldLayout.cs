@@ -40,7 +40,7 @@ public static class WorldLayout
     public const float FollowPitch = 35f, FieldOfView = 50f;
 
     /// <summary>Where the rivals stand before the first level is set up (the set-up brings them to the origin).</summary>
-    public static readonly Vector3[] RivalStarts = [new(-2.2f, 0f, 1.2f), new(2.2f, 0f, 1.2f), new(-3.4f, 0f, -1.8f), new(3.4f, 0f, -1.8f)];
+    public static readonly Vector3[] RivalStarts = [new(-1.7f, 0f, 1.8f), new(1.7f, 0f, 1.8f), new(-1.1f, 0f, 3.6f), new(1.1f, 0f, 3.6f)];
 
     /// <summary>The x of station i of n in a group, centred on the group.</summary>
     public static float StationX(int i, int n) => (i - (n - 1) / 2f) * StationSpacing;
