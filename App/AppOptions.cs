@@ -12,6 +12,7 @@ public sealed class AppOptions
     public string? ScreenshotFile { get; private set; }
     public int? Frames { get; private set; }
     public bool Help { get; private set; }
+    public string? ProbeUrl { get; private set; }
 
     public const string Usage =
         """
@@ -22,6 +23,7 @@ public sealed class AppOptions
           --seconds T          with --headless: simulated seconds to run, then exit
           --screenshot FILE    draw --frames N frames in the window, save a PNG of the last one, exit
           --frames N           frames to draw before the screenshot (default 3)
+          --probe-url URL      probe this address instead of the settings file's (https, or http on this machine)
           --help               this text
         """;
 
@@ -40,6 +42,7 @@ public sealed class AppOptions
                 case "--seconds": o.Seconds = PositiveDouble(args, ref i); break;
                 case "--screenshot": o.ScreenshotFile = Value(args, ref i); break;
                 case "--frames": o.Frames = Int(args, ref i, 1); break;
+                case "--probe-url": o.ProbeUrl = Value(args, ref i); break;
                 default: throw new AppOptionsException($"unknown option '{a}' (see --help)");
             }
         }

@@ -7,7 +7,8 @@ namespace Runway.App;
 /// built into it. The App, the scripted runs and the benchmarks all start the game through here.</summary>
 public static class GameLaunch
 {
-    public static Scene CreateScene(DataFolder dataFolder, GameSettings settings, DebugLog log, int seed, bool offline = false)
+    /// <param name="unattended">No user watches (headless runs): interstitials close by themselves.</param>
+    public static Scene CreateScene(DataFolder dataFolder, GameSettings settings, DebugLog log, int seed, bool offline = false, bool unattended = false)
     {
         var services = new ServiceSet()
             .Add(dataFolder)
@@ -15,6 +16,7 @@ public static class GameLaunch
             .Add(PreferenceStore.Open(dataFolder, log));
         var scene = new Scene(new SceneOptions { Seed = seed, Log = log, Services = services });
         services.Add(new HttpService(scene.MainThread) { Offline = offline });
+        services.Add(new AdsService(scene, AdsConfig.FromSettings(settings, unattended)));
         DefaultScene.Build(scene);
         return scene;
     }

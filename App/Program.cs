@@ -41,6 +41,7 @@ public static class Program
         try
         {
             settings = GameSettings.Load();
+            if (options.ProbeUrl is not null) settings = settings.WithProbeUrl(options.ProbeUrl);
         }
         catch (SettingsException e)
         {
@@ -48,7 +49,7 @@ public static class Program
             return 1;
         }
 
-        var scene = GameLaunch.CreateScene(dataFolder, settings, log, seed);
+        var scene = GameLaunch.CreateScene(dataFolder, settings, log, seed, unattended: options.Headless);
 
         if (options.Headless)
         {

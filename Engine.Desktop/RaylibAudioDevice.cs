@@ -18,6 +18,14 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public RaylibAudioDevice(DebugLog log)
     {
         ArgumentNullException.ThrowIfNull(log);
+        // A Linux machine without sound cards (a server, a virtual display) would only fill the terminal
+        // with the sound library's complaints: go silent at once.
+        bool noCards = OperatingSystem.IsLinux() && !File.Exists("/proc/asound/cards") || OperatingSystem.IsLinux() && File.ReadAllText("/proc/asound/cards").Contains("no soundcards");
+        if (noCards)
+        {
+            log.Diagnostic("no audio device opened; sounds are silent");
+            return;
+        }
         try
         {
             Raylib.InitAudioDevice();

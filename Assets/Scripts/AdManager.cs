@@ -28,14 +28,24 @@ public sealed partial class AdManager : Behaviour
     /// created (behaviours are made before the platform is reachable, so creation is the prepare step).</summary>
     protected override void OnPrepare()
     {
-        var settings = Scene.Services.Get<GameSettings>();
+        // A scene without settings (a test fixture) keeps empty identifiers; the ads service then serves them.
+        if (Scene.Services.Find<GameSettings>() is not { } settings) return;
         bannerUnitId = settings.BannerUnitId;
         interstitialUnitId = settings.InterstitialUnitId;
         rewardedUnitId = settings.RewardedUnitId;
         keyword = settings.AdKeyword;
     }
 
-    private AdsService Ads => service ??= Scene.Services.Get<AdsService>();
+    /// <summary>The ads service. A scene that runs without one gets a service whose adapters never answer,
+    /// which is what a device without the ads network sees.</summary>
+    private AdsService Ads => service ??= Scene.Services.Find<AdsService>() ?? SilentService();
+
+    private AdsService SilentService()
+    {
+        var silent = new AdsService(Scene, new AdsConfig { Adapters = Array.Empty<AdapterSetting>(), FillRate = 0, LatencySeconds = 0 });
+        Scene.Log.Diagnostic("no ads service in this scene: ads never load");
+        return silent;
+    }
     private bool AdsOff => gameManager.playerAttributes.removeAds;
     private void Log(string line) => Scene.Log.Write(line);
     private AdRequest NewRequest() => new AdRequest().AddKeyword(keyword);

@@ -156,11 +156,8 @@ public sealed class AdsService
 
     internal void OnDestroyed(FullScreenAd ad)
     {
-        if (Presenting == ad)
-        {
-            Presenting = null;
-            overlay?.HideFullScreen();
-        }
+        // The viewer keeps watching an ad that the game releases mid-show; only its close ends it.
+        _ = ad;
     }
 
     internal void LoadBanner(BannerView view, AdRequest request)

@@ -33,15 +33,10 @@ public abstract class FullScreenAd
     /// <summary>True while the ad is loaded, not yet shown and not destroyed.</summary>
     public bool CanShowAd() => !IsDestroyed && !WasShown;
 
+    /// <summary>Releases the ad. One that is on screen plays on and still reports its close.</summary>
     public void Destroy()
     {
         IsDestroyed = true;
-        Paid = null;
-        ImpressionRecorded = null;
-        Clicked = null;
-        FullScreenContentOpened = null;
-        FullScreenContentClosed = null;
-        FullScreenContentFailed = null;
         Service.OnDestroyed(this);
     }
 

@@ -25,6 +25,29 @@ public sealed class GameSettings
         AdsLatencySeconds = reader.Number(nameof(AdsLatencySeconds), 0, 3600);
     }
 
+    private GameSettings(GameSettings from, string probeUrl)
+    {
+        FilePath = from.FilePath;
+        ProbeUrl = probeUrl;
+        BannerUnitId = from.BannerUnitId;
+        InterstitialUnitId = from.InterstitialUnitId;
+        RewardedUnitId = from.RewardedUnitId;
+        AdKeyword = from.AdKeyword;
+        AdsAdapters = from.AdsAdapters;
+        AdsFillRate = from.AdsFillRate;
+        AdsLatencySeconds = from.AdsLatencySeconds;
+    }
+
+    /// <summary>The same settings probing another address (the command line's --probe-url, a test's local
+    /// server). Plain http is accepted here only for this machine's own loopback addresses.</summary>
+    public GameSettings WithProbeUrl(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || string.IsNullOrEmpty(uri.Host) ||
+            !(uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback)))
+            throw new SettingsException(FilePath, nameof(ProbeUrl), $"must be an absolute https:// address (or http:// on this machine), not \"{url}\".");
+        return new GameSettings(this, url);
+    }
+
     public string FilePath { get; }
 
     /// <summary>The page fetched to tell whether the internet is reachable: an absolute https address.</summary>

@@ -22,6 +22,7 @@ public sealed class CollectableTests
     [InlineData("currency below the price, waiting on", 49, 50, "in 5", false, 49)]
     [InlineData("a video station at 0", 30, 0, "in 2", true, 30)]
     [InlineData("a video station at 0 with no currency", 0, 0, "in 2", true, 0)]
+    [InlineData("a video station drawn below 0 pays nothing", 30, -5, "in 2", true, 30)]
     [InlineData("entering a bought station", 100, 50, "in 2 out 1 in 3", true, 50)]
     public void Purchase(string why, int currency, int amount, string moves, bool bought, int currencyAfter)
     {
@@ -214,13 +215,15 @@ public sealed class CollectableTests
         using var f = StationFixture.Create(100, 1, StationFixture.Tops());
         if (boughtFirst) f.Buy("TeeA");
         var copy = f.RivalPart(0, "Tee");
+        var planned = f.Rivals[0].currentTorsoCloth;
         f.RivalEnter(0, "TeeA");
         f.Wait(2.9);
         Assert.False(copy.ActiveSelf);
         f.Wait(0.1);
         Assert.True(copy.ActiveSelf);
         Assert.False(f.RivalPart(0, "Torso").ActiveSelf);
-        Assert.Null(f.Rivals[0].currentTorsoCloth);
+        // The station leaves the rival's slot to the rival's own plan.
+        Assert.Same(planned, f.Rivals[0].currentTorsoCloth);
         Assert.Equal(boughtFirst ? 50 : 100, f.Record.playerCurrency);
     }
 

@@ -7,39 +7,123 @@ namespace Runway.Game;
 // to the podium, the judge points and the catwalk walk.
 public sealed partial class AIController
 {
+    private const float TurnSeconds = 0.25f;
+    private const float StationPauseSeconds = 3f;
+    private const float LobbyRadius = 5f;
+
+    // Immutable, so every loop of every rival yields the same one.
+    private static readonly WaitSeconds PassInterval = new(0.5f);
+
     /// <summary>A new, endless decision loop for this rival.</summary>
     private IEnumerator AiControll()
     {
-        // TODO(issue 12): each pass: LobbyPatroll before the level starts; once arrived, GoPodium, a 3 s stop before the next station, or skip an empty entry; wait 0.5 s.
-        yield break;
+        // Several loops may run on one rival (one per plan); they share its fields and nothing else.
+        while (true)
+        {
+            DecisionPass();
+            yield return PassInterval;
+        }
     }
+
+    private void DecisionPass()
+    {
+        if (!levelManager.levelIsStarted)
+        {
+            LobbyPatroll();
+            return;
+        }
+        if (!HasArrived()) return;
+
+        int i = currentTransformIndex;
+        if (i >= targetedTransforms.Count)
+        {
+            GoPodium();
+        }
+        else if (targetedTransforms[i] is not null)
+        {
+            // Standing still for the pause is what lets the station's rival timer dress it.
+            agent.IsStopped = true;
+            Schedule(nameof(SetDestination), StationPauseSeconds);
+            animator.SetBool("Run", false);
+            animator.SetBool("Idle", true);
+        }
+        else
+        {
+            currentTransformIndex = i + 1;
+        }
+    }
+
+    private bool HasArrived() =>
+        !agent.PathPending && agent.IsOnNavMesh && !agent.IsStopped && agent.RemainingDistance <= agent.StoppingDistance;
 
     /// <summary>One step of lobby wandering.</summary>
     public void LobbyPatroll()
     {
-        // TODO(issue 12): a random point within 5, turn towards it, "Run".
+        var point = agent.RandomPosition(LobbyRadius);
+        agent.SetDestination(point);
+        Transform.LookAtOver(agent.Destination, TurnSeconds);
+        animator.SetBool("Run", true);
+        animator.SetBool("Idle", false);
     }
 
     /// <summary>Starts the leg to the next station; run only by name.</summary>
     public void SetDestination()
     {
-        // TODO(issue 12): guards (agent off, no station), release, destination, turn, "Run", next index.
+        // Due after the show began: the agent is off and the rival stays put.
+        if (!agent.IsActiveAndEnabled) return;
+        agent.IsStopped = false;
+
+        // Due after the level was set up again: the new list may hold nothing here.
+        int i = currentTransformIndex;
+        if (i >= targetedTransforms.Count || targetedTransforms[i] is not { } station) return;
+
+        agent.SetDestination(station.Transform.Position);
+        Transform.LookAtOver(agent.Destination, TurnSeconds);
+        animator.SetBool("Run", true);
+        animator.SetBool("Idle", false);
+        currentTransformIndex = i + 1;
     }
 
     public void GoPodium()
     {
-        // TODO(issue 12): destination the podium, turn towards it.
+        // Neither releases nor stops the agent, and leaves the animation as it is ("Run" after the last leg).
+        agent.SetDestination(levelManager.podiumTrigger.Transform.Position);
+        Transform.LookAtOver(agent.Destination, TurnSeconds);
     }
 
     /// <summary>Ends the rival's collecting and gives it its judge points.</summary>
     public void StartPodiumScene()
     {
-        // TODO(issue 12): stop the routines, agent off, "Idle", three judge points when there are none.
+        // Ends every decision loop; calls scheduled by name stay pending and find the agent off.
+        StopAllRoutines();
+        agent.Enabled = false;
+        animator.SetBool("Run", false);
+        animator.SetBool("Idle", true);
+
+        // One set of judge points per plan: a second call (the show after the podium's own) adds none.
+        if (catwalkPoints.Count == 0)
+        {
+            var random = Scene.Random;
+            catwalkPoints.Add(random.Range(1, 6));
+            catwalkPoints.Add(random.Range(1, 6));
+            catwalkPoints.Add(random.Range(1, 6));
+        }
     }
 
     /// <summary>Walks to <paramref name="destination2"/> first, then to <paramref name="destination"/>.</summary>
     public void CatWalk(Transform destination, Transform destination2)
     {
-        // TODO(issue 12): the same walk as the player's: two 2 s legs with their turns, "Idle" at the end.
+        animator.SetBool("Run", true);
+        animator.SetBool("Idle", false);
+
+        // The second leg and turn read the final point when they start, not now.
+        Transform.MoveTo(destination2.Position, 2f).SetEase(Ease.Linear).OnComplete(() =>
+            Transform.MoveTo(destination.Position, 2f).OnComplete(() =>
+            {
+                animator.SetBool("Run", false);
+                animator.SetBool("Idle", true);
+            }));
+        Transform.LookAtOver(destination2.Position, 1f).SetEase(Ease.Linear).OnComplete(() =>
+            Transform.LookAtOver(destination.Position, 1f));
     }
 }

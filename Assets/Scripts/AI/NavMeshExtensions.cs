@@ -6,10 +6,15 @@ namespace Runway.Game;
 /// <summary>Navigation helpers for rivals.</summary>
 public static class NavMeshExtensions
 {
-    /// <summary>A random point of the navigation mesh within <paramref name="radius"/> of a random offset near the agent.</summary>
+    /// <summary>
+    /// A random point of the navigation mesh near the agent: a random offset inside the sphere of
+    /// <paramref name="radius"/> around it, moved to the nearest mesh point within <paramref name="radius"/>.
+    /// When no mesh lies that near, the agent's own position, so the caller simply stays where it is.
+    /// </summary>
     public static Vector3 RandomPosition(this NavigationAgent agent, float radius)
     {
-        // TODO(issue 12): a point in the unit sphere times radius around the agent, sampled on the mesh within radius.
-        return default;
+        var here = agent.Transform.Position;
+        var query = here + agent.Scene.Random.InsideUnitSphere() * radius;
+        return agent.Scene.Navigation.SamplePosition(query, radius, out var found) ? found : here;
     }
 }

@@ -102,7 +102,8 @@ public sealed class Collectable : Behaviour
             gameManager.NoEnoughCurrency();
             return;
         }
-        record.playerCurrency -= price;
+        // A negative drawn price is a video station: it costs nothing, and never pays the player.
+        record.playerCurrency -= Math.Max(price, 0);
 
         // Unlock the whole group first, so only this station ends up locked.
         Group.ResetSliders();

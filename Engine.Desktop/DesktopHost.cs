@@ -1,0 +1,128 @@
+using Raylib_cs;
+
+namespace Runway.Engine.Desktop;
+
+/// <summary>
+/// Runs a scene in a desktop window: each frame feeds the mouse and touch points to the scene's input, steps
+/// the scene by the measured (clamped) frame time, then draws the 3D world, the world canvases and the screen
+/// canvas. Closing the window ends the run; a screenshot run ends itself after its frames.
+/// </summary>
+public sealed class DesktopHost
+{
+    private readonly DesktopHostOptions options;
+
+    public DesktopHost(DesktopHostOptions? options = null) => this.options = options ?? new DesktopHostOptions();
+
+    public DesktopHostOptions Options => options;
+
+    /// <summary>The line shown when no window can be opened.</summary>
+    public static string NoDisplayMessage(string why) =>
+        $"cannot open a window: {why}. Set DISPLAY to a running X server, run under a virtual one " +
+        "(xvfb-run -a dotnet run --project App), or run without a window with --headless --seconds T.";
+
+    /// <summary>Checks, without opening anything, that a window can be opened: on Linux an X server that
+    /// answers at DISPLAY and offers OpenGL. <paramref name="problem"/> is the line to show when not.</summary>
+    public static bool CanOpenWindow(out string problem)
+    {
+        string? why = DisplayProbe.Problem();
+        problem = why is null ? "" : NoDisplayMessage(why);
+        return why is null;
+    }
+
+    /// <summary>Opens the window, runs the scene until the window closes (or the screenshot is taken) and
+    /// closes the window again. Never throws for a missing display or an unwritable screenshot.</summary>
+    public DesktopRunResult Run(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        if (!CanOpenWindow(out string problem)) return DesktopRunResult.Failed(problem);
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib.IsWindowReady())
+            return DesktopRunResult.Failed(NoDisplayMessage($"the display DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")} refused a window"));
+
+        try
+        {
+            Raylib.SetTargetFPS(options.TargetFps);
+            return Loop(scene);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private DesktopRunResult Loop(Scene scene)
+    {
+        bool screenshot = options.ScreenshotPath is not null;
+        int framesWanted = Math.Max(1, options.ScreenshotFrames);
+        float? fixedDelta = options.FixedDelta ?? (screenshot ? 1f / 60f : null);
+        var input = new DesktopInput();
+        using var world = new SceneDrawer();
+        using var ui = new UiDrawer();
+        if (!scene.IsLoaded) scene.Begin();
+        ui.Preload(scene);
+        int frames = 0;
+        while (!Raylib.WindowShouldClose())
+        {
+            float delta = fixedDelta ?? Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxDelta);
+            input.Feed(scene);
+            scene.Step(delta);
+
+            Raylib.BeginDrawing();
+            DrawFrame(scene, world, ui);
+            frames++;
+            if (screenshot && frames >= framesWanted)
+            {
+                // Read the back buffer before the swap: that is exactly what the window is about to show.
+                Rlgl.DrawRenderBatchActive();
+                bool saved = SaveScreen(options.ScreenshotPath!);
+                Raylib.EndDrawing();
+                return saved ? DesktopRunResult.Ok(frames)
+                    : DesktopRunResult.Failed($"cannot write the screenshot {options.ScreenshotPath}", frames);
+            }
+            Raylib.EndDrawing();
+        }
+        return DesktopRunResult.Ok(frames);
+    }
+
+    private static void DrawFrame(Scene scene, SceneDrawer world, UiDrawer ui)
+    {
+        Raylib.ClearBackground(ColorConvert.ToRaylib(SceneDrawer.ClearColorOf(scene)));
+        world.Collect(scene);
+        if (scene.MainCamera is { } camera)
+        {
+            Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
+            Raylib.BeginMode3D(SceneDrawer.ToCamera3D(camera));
+            world.DrawWorld(camera);
+            ui.DrawWorldCanvases(scene, camera);
+            Raylib.EndMode3D();
+        }
+        ui.DrawScreenCanvases(scene);
+    }
+
+    private static bool SaveScreen(string path)
+    {
+        try
+        {
+            string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return false;
+        }
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib.ExportImage(image, path);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

@@ -1,0 +1,23 @@
+namespace Runway.Engine.Desktop;
+
+/// <summary>How the desktop window is opened and how long it runs.</summary>
+public sealed class DesktopHostOptions
+{
+    public int Width { get; init; } = 540;
+    public int Height { get; init; } = 960;
+    public string Title { get; init; } = "Runway";
+    public int TargetFps { get; init; } = 60;
+    public bool Antialiasing { get; init; } = true;
+
+    /// <summary>The longest frame the simulation sees, so one stall cannot teleport anything.</summary>
+    public float MaxDelta { get; init; } = 0.1f;
+
+    /// <summary>When set, the window draws <see cref="ScreenshotFrames"/> frames, saves the last one here as a
+    /// PNG and closes.</summary>
+    public string? ScreenshotPath { get; init; }
+    public int ScreenshotFrames { get; init; } = 1;
+
+    /// <summary>A fixed frame time instead of the measured one. Screenshot runs default to 1/60 s so that
+    /// N frames always show the same moment of the game.</summary>
+    public float? FixedDelta { get; init; }
+}

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Runway.Engine.Desktop;
+
+/// <summary>Raylib's default shader is unlit; this one adds one directional light, ambient (their sum capped
+/// at full brightness) and an optional highlight for glossy surfaces (the stage floor). No shadows.</summary>
+internal sealed class LitShader : IDisposable
+{
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        in vec3 fragPosition;
+        in vec3 fragNormal;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
+        uniform float gloss;
+        out vec4 finalColor;
+        void main()
+        {
+            vec3 n = normalize(fragNormal);
+            if (!gl_FrontFacing) n = -n;
+            vec3 toLight = normalize(-lightDirection);
+            float diffuse = max(dot(n, toLight), 0.0);
+            // Capped at 1: a surface in full light shows its material colour as designed, never washed out.
+            vec3 lit = colDiffuse.rgb * min(ambientColor + lightColor * diffuse, vec3(1.0));
+            if (gloss > 0.0)
+            {
+                vec3 toEye = normalize(viewPosition - fragPosition);
+                vec3 halfway = normalize(toLight + toEye);
+                lit += lightColor * gloss * pow(max(dot(n, halfway), 0.0), mix(8.0, 96.0, gloss));
+            }
+            finalColor = vec4(lit, colDiffuse.a);
+        }
+        """;
+
+    private readonly int lightDirectionLoc;
+    private readonly int lightColorLoc;
+    private readonly int ambientColorLoc;
+    private readonly int viewPositionLoc;
+    private readonly int glossLoc;
+    private float lastGloss = float.NaN;
+
+    public LitShader()
+    {
+        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        lightDirectionLoc = Raylib.GetShaderLocation(Shader, "lightDirection");
+        lightColorLoc = Raylib.GetShaderLocation(Shader, "lightColor");
+        ambientColorLoc = Raylib.GetShaderLocation(Shader, "ambientColor");
+        viewPositionLoc = Raylib.GetShaderLocation(Shader, "viewPosition");
+        glossLoc = Raylib.GetShaderLocation(Shader, "gloss");
+    }
+
+    public Shader Shader { get; }
+
+    /// <summary>False when the driver refused the program (raylib then falls back to its default shader).</summary>
+    public bool IsReady => Raylib.IsShaderValid(Shader);
+
+    /// <summary>Sets the light for the frame; all vectors already in the GPU's frame.</summary>
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient, Vector3 viewPosition)
+    {
+        Raylib.SetShaderValue(Shader, lightDirectionLoc, direction, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, lightColorLoc, color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, ambientColorLoc, ambient, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(Shader, viewPositionLoc, viewPosition, ShaderUniformDataType.Vec3);
+    }
+
+    public void SetGloss(float gloss)
+    {
+        if (gloss == lastGloss) return;
+        lastGloss = gloss;
+        Raylib.SetShaderValue(Shader, glossLoc, gloss, ShaderUniformDataType.Float);
+    }
+
+    public void Dispose() => Raylib.UnloadShader(Shader);
+}

@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using Runway.Engine;
+using Runway.SceneData;
+using Xunit;
+using Xunit.Abstractions;
+
+namespace Runway.Tests.Desktop;
+
+/// <summary>Runs the real App executable with a window (under Xvfb) or without a display.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class AppWindowTests : IDisposable
+{
+    private readonly ITestOutputHelper output;
+    private readonly string folder = Directory.CreateTempSubdirectory("runway-appwin-").FullName;
+
+    public AppWindowTests(ITestOutputHelper output) => this.output = output;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private static (int Code, string Err) RunApp(bool withDisplay, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        psi.ArgumentList.Add(Runway.Tests.App.AppRunTests.AppDll);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        if (!withDisplay) psi.Environment.Remove("DISPLAY");
+        using var p = Process.Start(psi)!;
+        var stdout = p.StandardOutput.ReadToEndAsync();
+        var stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000))
+        {
+            p.Kill(entireProcessTree: true);
+            throw new TimeoutException("the App did not exit within two minutes");
+        }
+        _ = stdout.Result;
+        return (p.ExitCode, stderr.Result);
+    }
+
+    [Fact]
+    public void AScreenshotRunSavesTheWindowAndExits()
+    {
+        if (!WindowGuard.Ready(output)) return;
+        string file = Path.Combine(folder, "shots", "app.png");
+        var (code, err) = RunApp(true, "--screenshot", file, "--frames", "5", "--data-dir", folder, "--seed", "1");
+        Assert.True(code == 0, err);
+
+        var shot = ScreenshotCheck.Load(file);
+        Assert.Equal(540, shot.Width);
+        Assert.Equal(960, shot.Height);
+        var sky = new Scene();
+        DefaultScene.Build(sky);
+        var clear = sky.MainCamera!.ClearColor;
+        Assert.True(ScreenshotCheck.Near(shot.Pixel(5, 2), clear.R, clear.G, clear.B, 2), $"top left {shot.Pixel(5, 2)}");
+    }
+
+    [Fact]
+    public void WithoutADisplayTheAppSaysWhatToDoAndExits1()
+    {
+        var (code, err) = RunApp(false, "--data-dir", folder, "--seed", "1");
+        Assert.Equal(1, code);
+        string line = Assert.Single(err.Trim().Split('\n'), l => l.StartsWith("App: ", StringComparison.Ordinal));
+        Assert.Contains("DISPLAY", line);
+        Assert.Contains("xvfb-run", line);
+        Assert.Contains("--headless", line);
+        Assert.DoesNotContain("   at ", err);
+    }
+}
