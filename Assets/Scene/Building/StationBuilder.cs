@@ -1,0 +1,130 @@
+using System.Numerics;
+using Runway.Engine;
+using Runway.Game;
+
+namespace Runway.SceneData;
+
+/// <summary>
+/// Builds the stations: each group a parent object carrying its <see cref="ItemSpawner"/>, its stations
+/// as children and a floating label; each station a pad with a trigger box and a world canvas holding
+/// the bar (its third child the video marker), the price tag (parent of the price label) and the item's
+/// icon. Also the two dye stations and the podium with its hold bar.
+/// </summary>
+public static class StationBuilder
+{
+    public static readonly Color Available = new(0f, 1f, 0f, 1f);
+    public static readonly Color BarBack = new(0.1f, 0.08f, 0.2f, 0.75f);
+    public static readonly Vector3 TriggerSize = new(WorldLayout.PadSize, 2f, WorldLayout.PadSize);
+
+    public static ItemSpawner Group(Scene scene, SceneObject parent, CatalogueGroup group, int slot, Func<string, Item> itemOf,
+        Func<string, Sprite> iconOf, List<SceneObject> canvases)
+    {
+        var center = WorldLayout.GroupCenters[slot];
+        var o = scene.CreateObject($"{group.Label}Group", parent);
+        o.Transform.Position = center;
+        var spawner = o.AddComponent<ItemSpawner>();
+        spawner.priceAmounts = new List<int>(group.Prices!);
+        var stations = group.Stations!;
+        for (int i = 0; i < stations.Count; i++)
+        {
+            var station = Station(scene, o, stations[i], new Vector3(WorldLayout.StationX(i, stations.Count), 0f, 0f), itemOf(stations[i]), iconOf(stations[i]), canvases);
+            spawner.collectables.Add(station);
+        }
+
+        var label = UiKit.WorldCanvas(scene, o, "GroupLabel", new Vector3(0f, 3.1f, 0f), new Vector2(420f, 150f), 0.008f);
+        canvases.Add(label.SceneObject);
+        UiKit.Text<Label>(scene, label.SceneObject, "Caption", group.Label!, 44f, UiKit.Ink, new Vector2(0.5f, 1f), new Vector2(420f, 60f), new Vector2(0f, -30f), bold: true);
+        var pill = UiKit.Element(scene, label.SceneObject, "RankPill", new Vector2(0.5f, 0f), new Vector2(260f, 70f), new Vector2(0f, 45f));
+        UiKit.Picture(pill, UiKit.Violet, 35f);
+        var rank = UiKit.TextOn<RichLabel>(UiKit.Stretched(scene, pill, "ClothRankText"), "Empty", 40f, Color.White, bold: true);
+        spawner.clothRankText = rank;
+        return spawner;
+    }
+
+    public static Collectable Station(Scene scene, SceneObject group, string name, Vector3 local, Item item, Sprite icon, List<SceneObject> canvases)
+    {
+        var o = scene.CreateObject($"Station {name}", group);
+        o.Transform.LocalPosition = local;
+        var tint = item.itemObject?.GetComponent<Renderer>()?.Material.Color ?? Color.White;
+        Prims.Add(scene, o, "Pad", PrimitiveShape.Box, new Vector3(0f, 0.03f, 0f), new Vector3(WorldLayout.PadSize, 0.06f, WorldLayout.PadSize), Color.White.Lerp(tint, 0.55f), 0.4f);
+        Prims.Add(scene, o, "PadRim", PrimitiveShape.Box, new Vector3(0f, 0.01f, 0f), new Vector3(WorldLayout.PadSize + 0.12f, 0.02f, WorldLayout.PadSize + 0.12f), UiKit.Violet);
+        var trigger = o.AddComponent<Collider>();
+        trigger.IsTrigger = true;
+        trigger.Size = TriggerSize;
+        trigger.Center = new Vector3(0f, 1f, 0f);
+        var station = o.AddComponent<Collectable>();
+        station.item = item;
+
+        var canvas = UiKit.WorldCanvas(scene, o, "StationCanvas", new Vector3(0f, 1.7f, 0f), new Vector2(200f, 200f), 0.006f);
+        canvases.Add(canvas.SceneObject);
+        var c = canvas.SceneObject;
+        var bar = UiKit.Bar(scene, c, "Bar", new Vector2(0.5f, 1f), new Vector2(170f, 26f), new Vector2(-10f, -16f), Available, BarBack);
+        // The video marker is the bar's third child.
+        var marker = UiKit.Element(scene, bar.SceneObject, "VideoMarker", new Vector2(1f, 0.5f), new Vector2(40f, 40f), new Vector2(26f, 0f));
+        UiKit.Picture(marker, Color.White, sprite: new Sprite("video", SpriteShape.Triangle, UiKit.Pink));
+        marker.Transform.LocalEulerAngles = new Vector3(0f, 0f, -90f);
+        marker.SetActive(false);
+        var tag = UiKit.Element(scene, c, "PriceTag", new Vector2(0.5f, 1f), new Vector2(130f, 50f), new Vector2(0f, -64f));
+        UiKit.Picture(tag, UiKit.Gold, 25f);
+        station.priceText = UiKit.TextOn<RichLabel>(UiKit.Stretched(scene, tag, "PriceText"), "0", 36f, UiKit.Ink, bold: true);
+        var iconObject = UiKit.Element(scene, c, "Icon", new Vector2(0.5f, 0f), new Vector2(100f, 100f), new Vector2(0f, 55f));
+        UiKit.Picture(iconObject, Color.White, sprite: icon);
+        station.slider = bar;
+        return station;
+    }
+
+    public static ColorChanger Dye(Scene scene, SceneObject parent, string name, string caption, Vector3 position, float facing,
+        bool hair, List<Color> colors, List<SceneObject> canvases)
+    {
+        var o = scene.CreateObject(name, parent);
+        o.Transform.Position = position;
+        for (int i = 0; i < colors.Count; i++)
+        {
+            float a = i * MathF.Tau / colors.Count;
+            Prims.Add(scene, o, "Swatch", PrimitiveShape.Cylinder, new Vector3(MathF.Cos(a) * 0.6f, 0.04f, MathF.Sin(a) * 0.6f), new Vector3(0.36f, 0.08f, 0.36f), colors[i]);
+        }
+        Prims.Add(scene, o, "Pad", PrimitiveShape.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(1.8f, 0.04f, 1.8f), Color.White);
+        var trigger = o.AddComponent<Collider>();
+        trigger.IsTrigger = true;
+        trigger.Size = TriggerSize;
+        trigger.Center = new Vector3(0f, 1f, 0f);
+        var dye = o.AddComponent<ColorChanger>();
+        dye.isHairColorChanger = hair;
+        dye.colors = new List<Color>(colors);
+
+        // Park the character on the pad facing the hall; the close-up camera stands 2.5 in front of the face.
+        var forward = Vector3.Transform(Vector3.UnitZ, Rotation.FromEuler(0f, facing, 0f));
+        var park = Prims.Pose(scene, "ParkPose", position, new Vector3(0f, facing, 0f), o);
+        var eye = position + new Vector3(0f, 1.75f, 0f);
+        var camPosition = eye + forward * 2.5f + new Vector3(0f, 0.3f, 0f);
+        var cam = Prims.Pose(scene, "DyeCamera", camPosition, Vector3.Zero, o);
+        cam.Transform.Rotation = Rotation.LookRotation(eye - camPosition, Vector3.UnitY);
+        dye.processTransform = park.Transform;
+        dye.camTransform = cam.Transform;
+
+        var canvas = UiKit.WorldCanvas(scene, o, "DyeCanvas", new Vector3(0f, 2.2f, 0f), new Vector2(300f, 140f), 0.007f);
+        canvases.Add(canvas.SceneObject);
+        UiKit.Text<Label>(scene, canvas.SceneObject, "Caption", caption, 44f, UiKit.Ink, new Vector2(0.5f, 1f), new Vector2(300f, 60f), new Vector2(0f, -30f), bold: true);
+        dye.slider = UiKit.Bar(scene, canvas.SceneObject, "Bar", new Vector2(0.5f, 0f), new Vector2(220f, 28f), new Vector2(0f, 30f), UiKit.Pink, BarBack);
+        return dye;
+    }
+
+    public static Podium Podium(Scene scene, SceneObject parent, List<SceneObject> canvases)
+    {
+        var o = scene.CreateObject("Podium", parent);
+        o.Transform.Position = WorldLayout.Podium;
+        float d = 2f * WorldLayout.PodiumRadius;
+        Prims.Add(scene, o, "Pad", PrimitiveShape.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(d, 0.1f, d), UiKit.Gold, 0.6f);
+        Prims.Add(scene, o, "Star", PrimitiveShape.Cylinder, new Vector3(0f, 0.11f, 0f), new Vector3(d * 0.6f, 0.02f, d * 0.6f), UiKit.Pink);
+        var trigger = o.AddComponent<Collider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(d, 2f, d);
+        trigger.Center = new Vector3(0f, 1f, 0f);
+        var podium = o.AddComponent<Podium>();
+        var canvas = UiKit.WorldCanvas(scene, o, "PodiumCanvas", new Vector3(0f, 2.4f, 0f), new Vector2(360f, 140f), 0.008f);
+        canvases.Add(canvas.SceneObject);
+        UiKit.Text<Label>(scene, canvas.SceneObject, "Caption", "Stand here for the show", 36f, UiKit.Ink, new Vector2(0.5f, 1f), new Vector2(360f, 60f), new Vector2(0f, -30f), bold: true);
+        podium.slider = UiKit.Bar(scene, canvas.SceneObject, "HoldBar", new Vector2(0.5f, 0f), new Vector2(260f, 30f), new Vector2(0f, 30f), UiKit.Gold, BarBack);
+        return podium;
+    }
+}

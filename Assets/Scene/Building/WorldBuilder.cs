@@ -1,0 +1,165 @@
+using System.Numerics;
+using Runway.Engine;
+using static Runway.SceneData.WorldLayout;
+
+namespace Runway.SceneData;
+
+/// <summary>
+/// Builds the world from lit primitives: the lobby around the origin closed by its door, the collecting
+/// hall, low walls (navigation obstacles, so rivals stay inside), the floors that take the level colour
+/// (also the walkable surfaces), the raised catwalk with its audience, the camera and the light.
+/// </summary>
+public static class WorldBuilder
+{
+    public static readonly Color WallColor = Prims.Hex("#FBF7F2");
+    public static readonly Color StageColor = Prims.Hex("#1D1830");
+    public static readonly Color StripColor = Prims.Hex("#FF5FB8");
+
+    public static BuiltWorld Build(Scene scene, Color firstGround)
+    {
+        var sun = scene.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50f, 30f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Ambient = new Color(0.55f, 0.52f, 0.6f, 1f);
+
+        var camObject = scene.CreateObject("Main Camera");
+        camObject.Transform.Position = FollowOffset;
+        camObject.Transform.EulerAngles = new Vector3(FollowPitch, 0f, 0f);
+        var camera = camObject.AddComponent<Camera>();
+        camera.FieldOfView = FieldOfView;
+        camera.ClearColor = Prims.Hex("#FCE4F1");
+        scene.MainCamera = camera;
+
+        var world = scene.CreateObject("World");
+        var lobby = Floor(scene, world, "LobbyFloor", -LobbyHalfWidth, LobbyHalfWidth, LobbyBack, FrontWallZ, firstGround);
+        var hall = Floor(scene, world, "HallFloor", -HallHalfWidth, HallHalfWidth, FrontWallZ, HallEnd, firstGround);
+
+        // Lobby walls: low, so the follow camera sees over them; a gap in the front wall for the door.
+        Wall(scene, world, "LobbyWallLeft", -LobbyHalfWidth, LobbyBack, -LobbyHalfWidth, FrontWallZ);
+        Wall(scene, world, "LobbyWallRight", LobbyHalfWidth, LobbyBack, LobbyHalfWidth, FrontWallZ);
+        Wall(scene, world, "LobbyWallBack", -LobbyHalfWidth, LobbyBack, LobbyHalfWidth, LobbyBack);
+        Wall(scene, world, "FrontWallLeft", -HallHalfWidth, FrontWallZ, -DoorHalfWidth, FrontWallZ);
+        Wall(scene, world, "FrontWallRight", DoorHalfWidth, FrontWallZ, HallHalfWidth, FrontWallZ);
+        Wall(scene, world, "HallWallLeft", -HallHalfWidth, FrontWallZ, -HallHalfWidth, HallEnd + 14f);
+        Wall(scene, world, "HallWallRight", HallHalfWidth, FrontWallZ, HallHalfWidth, HallEnd + 14f);
+
+        var door = Prims.Add(scene, world, "LobbyDoor", PrimitiveShape.Box, DoorClosed, DoorSize, Prims.Hex("#FF6FB5"), 0.3f);
+        door.AddComponent<NavigationObstacle>().Size = Vector3.One;
+
+        var (sign, trigger) = Entrance(scene, world);
+        var lamps = LobbyLamps(scene, world);
+        var (show, points) = Stage(scene, world);
+
+        return new BuiltWorld
+        {
+            Camera = camera,
+            Door = door,
+            Grounds = [lobby, hall],
+            ShowStage = show,
+            WalkStart = points[0],
+            WalkMiddle = points[1],
+            WalkShow = points[2],
+            WalkEnd = points[3],
+            PodiumCamera = points[4],
+            EntranceSign = sign,
+            EntranceTrigger = trigger,
+            ShakingLamps = lamps,
+        };
+    }
+
+    /// <summary>A floor slab whose top is y = 0; its renderer takes the level colour and it is walkable.</summary>
+    private static SceneObject Floor(Scene scene, SceneObject parent, string name, float x0, float x1, float z0, float z1, Color color)
+    {
+        var o = Prims.Add(scene, parent, name, PrimitiveShape.Box,
+            new Vector3((x0 + x1) / 2f, -0.05f, (z0 + z1) / 2f), new Vector3(x1 - x0, 0.1f, z1 - z0), color);
+        o.AddComponent<NavigationSurface>().Size = Vector3.One;
+        return o;
+    }
+
+    private static void Wall(Scene scene, SceneObject parent, string name, float x0, float z0, float x1, float z1)
+    {
+        float t = WallThickness;
+        var size = new Vector3(MathF.Max(MathF.Abs(x1 - x0), t), WallHeight, MathF.Max(MathF.Abs(z1 - z0), t));
+        var o = Prims.Add(scene, parent, name, PrimitiveShape.Box, new Vector3((x0 + x1) / 2f, WallHeight / 2f, (z0 + z1) / 2f), size, WallColor);
+        o.AddComponent<NavigationObstacle>().Size = Vector3.One;
+    }
+
+    /// <summary>An arch over the door with a sign; the sign hides while the player walks under it.</summary>
+    private static (Renderer[] Sign, SceneObject Trigger) Entrance(Scene scene, SceneObject parent)
+    {
+        var arch = Prims.Empty(scene, parent, "EntranceArch", new Vector3(0f, 0f, FrontWallZ));
+        Prims.Add(scene, arch, "PostLeft", PrimitiveShape.Cylinder, new Vector3(-2.4f, 1.9f, 0f), new Vector3(0.3f, 3.8f, 0.3f), WallColor);
+        Prims.Add(scene, arch, "PostRight", PrimitiveShape.Cylinder, new Vector3(2.4f, 1.9f, 0f), new Vector3(0.3f, 3.8f, 0.3f), WallColor);
+        var board = Prims.Add(scene, arch, "SignBoard", PrimitiveShape.Box, new Vector3(0f, 4.1f, 0f), new Vector3(5.4f, 0.8f, 0.2f), Prims.Hex("#FF2D95"));
+        var stripe = Prims.Add(scene, arch, "SignStripe", PrimitiveShape.Box, new Vector3(0f, 4.1f, -0.11f), new Vector3(4.6f, 0.2f, 0.04f), Color.White);
+        var trigger = Prims.Empty(scene, parent, "EntranceFade", new Vector3(0f, 1f, FrontWallZ + 1.8f));
+        var box = trigger.AddComponent<Collider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(4.4f, 2f, 3f);
+        return ([board.GetComponent<Renderer>()!, stripe.GetComponent<Renderer>()!], trigger);
+    }
+
+    private static SceneObject[] LobbyLamps(Scene scene, SceneObject parent)
+    {
+        var lamps = new SceneObject[2];
+        for (int i = 0; i < 2; i++)
+        {
+            float x = i == 0 ? -5.2f : 5.2f;
+            Prims.Add(scene, parent, i == 0 ? "LampPostLeft" : "LampPostRight", PrimitiveShape.Cylinder, new Vector3(x, 1.3f, -5.2f), new Vector3(0.12f, 2.6f, 0.12f), WallColor);
+            var head = Prims.Add(scene, parent, i == 0 ? "LampLeft" : "LampRight", PrimitiveShape.Cylinder, new Vector3(x, 2.7f, -5.2f), new Vector3(0.45f, 0.3f, 0.45f), Prims.Hex(i == 0 ? "#FFD23F" : "#7ADFFF"), 0.6f);
+            head.Transform.LocalEulerAngles = new Vector3(-25f, 0f, i == 0 ? -15f : 15f);
+            lamps[i] = head;
+        }
+        return lamps;
+    }
+
+    /// <summary>The raised catwalk, its backstage platform, the audience and spotlights (shown with the
+    /// show) and the walk points; returns the show object and [start, middle, show, end, podium camera].</summary>
+    private static (SceneObject Show, Transform[] Points) Stage(Scene scene, SceneObject parent)
+    {
+        var stage = Prims.Empty(scene, parent, "Catwalk", Vector3.Zero);
+        Prims.Add(scene, stage, "StageFloor", PrimitiveShape.Box, new Vector3(0f, -0.05f, (HallEnd + 62f) / 2f), new Vector3(2f * HallHalfWidth, 0.1f, 62f - HallEnd), Prims.Hex("#2A2340"));
+        float runwayZ = (CatwalkStart + CatwalkEnd) / 2f, runwayLength = CatwalkEnd - CatwalkStart;
+        Prims.Add(scene, stage, "Runway", PrimitiveShape.Box, new Vector3(0f, StageTop / 2f, runwayZ), new Vector3(3f, StageTop, runwayLength), StageColor, 0.9f);
+        Prims.Add(scene, stage, "Backstage", PrimitiveShape.Box, new Vector3(0f, StageTop / 2f, 43.75f), new Vector3(12f, StageTop, 5.5f), StageColor, 0.9f);
+        foreach (float x in new[] { -1.55f, 1.55f })
+            Prims.Add(scene, stage, x < 0 ? "LightStripLeft" : "LightStripRight", PrimitiveShape.Box, new Vector3(x, StageTop, runwayZ), new Vector3(0.08f, 0.06f, runwayLength), StripColor, 1f);
+        Prims.Add(scene, stage, "Backdrop", PrimitiveShape.Box, new Vector3(0f, 2.5f, CatwalkStart - 0.3f), new Vector3(12f, 5f, 0.3f), Prims.Hex("#3B1F74"));
+
+        var show = Prims.Empty(scene, stage, "ShowStage", Vector3.Zero);
+        var seatColors = new[] { "#FF8AC8", "#7ADFFF", "#FFD23F", "#B5A4FF" };
+        for (int side = 0; side < 2; side++)
+            for (int row = 0; row < 4; row++)
+            {
+                float x = (side == 0 ? -1 : 1) * (3f + row * 1.2f);
+                Prims.Add(scene, show, "Audience", PrimitiveShape.Capsule, new Vector3(x, 0.6f, 49f + row * 0.8f), new Vector3(0.5f, 1.2f, 0.5f), Prims.Hex(seatColors[(row + side) % 4]));
+            }
+        var spots = Prims.Empty(scene, show, "Spotlights", Vector3.Zero);
+        for (int i = 0; i < 3; i++)
+        {
+            var spot = Prims.Add(scene, spots, "Spotlight", PrimitiveShape.Cylinder, new Vector3(-3f + 3f * i, 4.5f, 50f), new Vector3(0.5f, 0.4f, 0.5f), Prims.Hex("#FFF6C8"), 1f);
+            spot.Transform.LocalEulerAngles = new Vector3(20f, 0f, 0f);
+        }
+        show.SetActive(false);
+
+        var points = new Transform[5];
+        points[0] = Prims.Pose(scene, "WalkStart", WalkStart, Vector3.Zero, stage).Transform;
+        points[1] = Prims.Pose(scene, "WalkMiddle", WalkMiddle, Vector3.Zero, stage).Transform;
+        points[2] = Prims.Pose(scene, "WalkShow", WalkShow, Vector3.Zero, stage).Transform;
+        points[3] = Prims.Pose(scene, "WalkEnd", WalkEnd, new Vector3(0f, -90f, 0f), stage).Transform;
+        var cam = Prims.Pose(scene, "PodiumCamera", PodiumCamera, Vector3.Zero, stage);
+        cam.Transform.Rotation = Rotation.LookRotation(WalkShow + new Vector3(0f, 1.2f, 0f) - PodiumCamera, Vector3.UnitY);
+        points[4] = cam.Transform;
+        return (show, points);
+    }
+
+    /// <summary>The spotlights of the show, for the rotation shake.</summary>
+    public static void CollectSpotlights(SceneObject show, List<SceneObject> into)
+    {
+        foreach (var child in show.Children)
+        {
+            if (child.Name == "Spotlight") into.Add(child);
+            CollectSpotlights(child, into);
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using Runway.Engine;
+using Runway.Game;
+
+namespace Runway.SceneData;
+
+/// <summary>
+/// The scene's bindings: which control calls which public operation, and what hides again what the
+/// game's code only shows. The catwalk show's controls (the votes, the control after the ranking that
+/// passes or fails the level) and the podium's hold event are left for the show to bind.
+/// </summary>
+public static class SceneBindings
+{
+    /// <summary>How long the change-theme control stays after the reveal: the door opens then, and a
+    /// change after that would start a second countdown beside the first.</summary>
+    public const float ChangeThemeWindow = 3.5f;
+
+    public static void Bind(BuiltScene s)
+    {
+        var ui = s.Screen;
+        var game = s.GameManager;
+        const string show = nameof(SceneObject.SetActive);
+
+        ui.TapToPlayButton.OnClick.Bind(game, nameof(GameManager.TapToPlay));
+
+        ui.ChangeThemeButton.OnClick.Bind(game, nameof(GameManager.ChangeTheme));
+        var window = ui.ChangeThemeButton.SceneObject.AddComponent<RunOnStart>();
+        window.onlyEnable = true;
+        window.time = ChangeThemeWindow;
+        window.OnStart.Bind(ui.ChangeThemeButton.SceneObject, show, false);
+
+        // Sound: one control per state, each passing its fixed argument and swapping for the other.
+        ui.SoundOffButton.OnClick.Bind(game, nameof(GameManager.SoundOnOff), false)
+            .Bind(ui.SoundOffButton.SceneObject, show, false).Bind(ui.SoundOnButton.SceneObject, show, true);
+        ui.SoundOnButton.OnClick.Bind(game, nameof(GameManager.SoundOnOff), true)
+            .Bind(ui.SoundOnButton.SceneObject, show, false).Bind(ui.SoundOffButton.SceneObject, show, true);
+
+        ui.RemoveAdsButton.OnClick.Bind(game, nameof(GameManager.RemoveAds));
+        ui.FreeCoinsButton.OnClick.Bind(s.AdManager, nameof(AdManager.ShowRewardedVideoAd), true);
+        ui.BannerCloseButton.OnClick.Bind(s.AdManager, nameof(AdManager.DisableBanner)).Bind(ui.BannerCloseButton.SceneObject, show, false);
+
+        ui.ShopButton.OnClick.Bind(ui.ShopPanel, show, true).Bind(s.ShopManager, nameof(ShopManager.ListClothingsShop));
+        ui.ShopCloseButton.OnClick.Bind(ui.ShopPanel, show, false);
+
+        // The end of a level: the next level behind a short loading screen; the level-name label, the
+        // ranking and the show's stage go away until the next reveal and show bring them back.
+        ui.NextLevelButton.OnClick.Bind(game, nameof(GameManager.NextLevel)).Bind(game, nameof(GameManager.LoadingScreen));
+        HideLevelLeftovers(ui.NextLevelButton.OnClick, s);
+        ui.NextLevelButton.OnClick.Bind(ui.DoubleRewardButton.SceneObject, show, true);
+        ui.DoubleRewardButton.OnClick.Bind(s.AdManager, nameof(AdManager.MultiplyReward), true).Bind(ui.DoubleRewardButton.SceneObject, show, false);
+        // Trying again replays the same level from the main panel.
+        ui.TryAgainButton.OnClick.Bind(game, nameof(GameManager.TryAgain)).Bind(s.LevelManager, nameof(LevelManager.SetLevel))
+            .Bind(ui.MainPanel, show, true);
+        HideLevelLeftovers(ui.TryAgainButton.OnClick, s);
+
+        // The new-item panel closes without losing the bar's progress; claiming is the claim control's.
+        ui.NewItemCloseButton.OnClick.Bind(ui.NewItemPanel, show, false);
+        ui.NotEnoughCloseButton.OnClick.Bind(ui.NotEnoughCurrencyPanel, show, false);
+        ui.RetryButton.OnClick.Bind(game, nameof(GameManager.InternetControl));
+
+        ui.CloseUpButton.OnClick.Bind(s.PlayerController, nameof(PlayerController.LookAtCharacter), true)
+            .Bind(ui.CloseUpButton.SceneObject, show, false).Bind(ui.CloseUpBackButton.SceneObject, show, true);
+        ui.CloseUpBackButton.OnClick.Bind(s.PlayerController, nameof(PlayerController.LookAtCharacter), false)
+            .Bind(ui.CloseUpBackButton.SceneObject, show, false).Bind(ui.CloseUpButton.SceneObject, show, true);
+
+        BindPalette(s.HairDye, ui.HairPalette, ui.HairColorButtons, ui.HairPaletteExitButton, nameof(ColorChanger.ChangeHairColor));
+        BindPalette(s.SkinDye, ui.SkinPalette, ui.SkinColorButtons, ui.SkinPaletteExitButton, nameof(ColorChanger.ChangeSkinColor));
+    }
+
+    private static void HideLevelLeftovers(SceneEvent e, BuiltScene s)
+    {
+        const string show = nameof(SceneObject.SetActive);
+        e.Bind(s.Screen.LevelNameText.SceneObject, show, false)
+            .Bind(s.Screen.RankingPanel, show, false)
+            .Bind(s.World.ShowStage, show, false);
+    }
+
+    private static void BindPalette(ColorChanger dye, SceneObject palette, Button[] colors, Button exit, string operation)
+    {
+        const string show = nameof(SceneObject.SetActive);
+        dye.finalEvent.Bind(palette, show, true);
+        for (int i = 0; i < colors.Length; i++) colors[i].OnClick.Bind(dye, operation, i);
+        exit.OnClick.Bind(dye, nameof(ColorChanger.ExitColorChanger)).Bind(palette, show, false);
+    }
+}

@@ -1,0 +1,115 @@
+using System.Text.Json.Nodes;
+using Runway.Engine;
+using Runway.Game;
+using Runway.SceneData;
+using Xunit;
+
+namespace Runway.Tests.Content;
+
+public sealed class CatalogueTests
+{
+    private static string ShippedJson() => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, CatalogueLoader.DefaultFileName));
+
+    [Fact]
+    public void ShippedCatalogueHoldsWhatAFullGameNeeds()
+    {
+        var c = CatalogueLoader.LoadDefault();
+
+        Assert.True(c.Levels!.Count >= 5);
+        Assert.Equal(c.Levels.Count, c.Levels.Select(l => l.ThemeName).Distinct().Count());
+        Assert.Equal(c.Levels.Count, c.Levels.Select(l => l.Ground).Distinct().Count());
+        Assert.Equal(11, c.Groups!.Count);
+        Assert.All(c.Groups, g => Assert.InRange(g.Stations!.Count, 2, 4));
+        var sold = c.Groups.SelectMany(g => g.Stations!).Select(c.Item).Select(i => i.Type).ToHashSet();
+        Assert.Superset(new HashSet<Item.ClothingTypes> { Item.ClothingTypes.fullDress, Item.ClothingTypes.headset, Item.ClothingTypes.glasses, Item.ClothingTypes.other }, sold);
+        Assert.True(c.Shop!.Count >= 9);
+        Assert.True(c.RivalNames!.Count >= 12);
+        Assert.True(c.Flags!.Count >= 8);
+        Assert.All(c.Flags, f => Assert.Contains(f.Kind, new[] { SpriteShape.HorizontalStripes, SpriteShape.VerticalStripes, SpriteShape.Cross }));
+        Assert.True(c.HairPalette.Count >= 6 && c.SkinPalette.Count >= 6);
+        Assert.True(c.Rivals >= 4);
+        // A first run can be refused at some stations and pays with a video at others.
+        var prices = c.Groups.SelectMany(g => g.Prices!).ToList();
+        Assert.Contains(prices, p => p > c.Start!.PlayerCurrency);
+        Assert.Contains(prices, p => p <= 0);
+    }
+
+    [Fact]
+    public void ItemNamesAreUniqueAndNotEmpty()
+    {
+        var names = CatalogueLoader.LoadDefault().Items!.Select(i => i.Name).ToList();
+        Assert.All(names, n => Assert.False(string.IsNullOrWhiteSpace(n)));
+        Assert.Equal(names.Count, names.Distinct(StringComparer.Ordinal).Count());
+    }
+
+    public static TheoryData<string, string, string> BadCatalogues => new()
+    {
+        { "items[0].kind", "\"shirt\"", "items[0] \"Sunny Tee\": kind: unknown kind \"shirt\"" },
+        { "items[1].name", "\"Sunny Tee\"", "items[1] \"Sunny Tee\": name: used by an earlier item" },
+        { "items[2].name", "\"\"", "items[2]: name: missing or empty" },
+        { "items[0].shape", "\"boots\"", "items[0] \"Sunny Tee\": shape: \"boots\" does not suit a torso" },
+        { "items[0].color", "\"yellow\"", "items[0] \"Sunny Tee\": color: \"yellow\" is not a colour" },
+        { "items[0].hides", "[\"Tail\"]", "items[0] \"Sunny Tee\": hides: \"Tail\" is not a character part" },
+        { "levels[0].theme.hair", "\"Sunny Tee\"", "levels[0] \"Beach Day\": theme.hair: \"Sunny Tee\" is a torso, not a hair" },
+        { "levels[1].theme.torso", "\"Nothing\"", "levels[1] \"Rock Star\": theme.torso: no item is named \"Nothing\"" },
+        { "levels[2].groundColor", "\"#12\"", "levels[2] \"Office Chic\": groundColor: \"#12\" is not a colour" },
+        { "levels[0].icon.shape", "\"Moon\"", "levels[0] \"Beach Day\": icon: unknown picture shape \"Moon\"" },
+        { "groups[3].prices", "[]", "groups[3]: prices: empty" },
+        { "groups[0].slot", "\"hat\"", "groups[0]: slot: \"hat\" out of order: group 0 serves \"torso\"" },
+        { "groups[5].stations", "[\"Shell Bangle\"]", "groups[5]: stations: 1 stations; a group has 2 to 4" },
+        { "groups[1].stations", "[\"Beach Shorts\", \"Sunny Tee\"]", "groups[1]: stations[1]: \"Sunny Tee\" is already sold in groups[0]" },
+        { "hairColors", "[\"#000000\"]", "catalogue: hairColors: 1 colours; a dye palette has at least 6" },
+        { "shop[0]", "\"Ghost\"", "shop: [0]: no item is named \"Ghost\"" },
+        { "start.playerCurrency", "null", "start: playerCurrency: missing" },
+        { "rivals", "3", "catalogue: rivals: 3 is too few" },
+        { "items[0].colour", "\"#FFFFFF\"", "items[0].colour" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadCatalogues))]
+    public void BadValueIsOneErrorNamingFileEntryAndField(string path, string value, string expected)
+    {
+        var root = JsonNode.Parse(ShippedJson(), documentOptions: new System.Text.Json.JsonDocumentOptions { CommentHandling = System.Text.Json.JsonCommentHandling.Skip })!;
+        Set(root, path, value is "null" ? null : JsonNode.Parse(value));
+
+        var e = Assert.Throws<CatalogueException>(() => CatalogueLoader.Parse(root.ToJsonString(), "catalogue.json"));
+        Assert.StartsWith("catalogue.json: ", e.Message);
+        Assert.Contains(expected, e.Message);
+    }
+
+    [Theory]
+    [InlineData("{ \"levels\": [ }", "catalogue.json: levels")]
+    [InlineData("", "catalogue.json: ")]
+    public void UnreadableFileNamesTheFile(string json, string expected)
+    {
+        var e = Assert.Throws<CatalogueException>(() => CatalogueLoader.Parse(json, "catalogue.json"));
+        Assert.StartsWith(expected, e.Message);
+    }
+
+    [Fact]
+    public void MissingFileNamesIt()
+    {
+        var e = Assert.Throws<CatalogueException>(() => CatalogueLoader.Load(Path.Combine(Path.GetTempPath(), "no-such-dir-runway", "catalogue.json")));
+        Assert.StartsWith("catalogue.json: cannot be read", e.Message);
+    }
+
+    /// <summary>Sets a value at a path such as "levels[0].theme.hair".</summary>
+    private static void Set(JsonNode root, string path, JsonNode? value)
+    {
+        var parts = path.Replace("[", ".[").Split('.', StringSplitOptions.RemoveEmptyEntries);
+        JsonNode node = root;
+        for (int i = 0; i < parts.Length; i++)
+        {
+            bool last = i == parts.Length - 1;
+            string p = parts[i];
+            if (p.StartsWith('['))
+            {
+                int index = int.Parse(p[1..^1], System.Globalization.CultureInfo.InvariantCulture);
+                if (last) node.AsArray()[index] = value;
+                else node = node.AsArray()[index]!;
+            }
+            else if (last) node.AsObject()[p] = value;
+            else node = node.AsObject()[p]!;
+        }
+    }
+}
