@@ -114,6 +114,8 @@ public static class StateDump
         w.WriteStartObject();
         w.WriteString("station", station.SceneObject.Name);
         w.WriteString("item", station.item?.itemName);
+        // What the station asked this level (0 or less: a video station).
+        w.WriteNumber("price", station.price);
         w.WriteEndObject();
     }
 
