@@ -14,10 +14,15 @@ internal static partial class DisplayProbe
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return null;
         string? display = Environment.GetEnvironmentVariable("DISPLAY");
         if (string.IsNullOrEmpty(display)) return "no display (DISPLAY is not set)";
-        IntPtr connection;
+        IntPtr connection = IntPtr.Zero;
         try
         {
-            connection = XOpenDisplay(display);
+            // An X server refuses connections for a moment while it resets after its last client left.
+            for (int attempt = 0; attempt < 5 && connection == IntPtr.Zero; attempt++)
+            {
+                if (attempt > 0) Thread.Sleep(100);
+                connection = XOpenDisplay(display);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -158,9 +158,11 @@ public sealed class LevelOpeningTests : IDisposable
         f.AdvanceTo(t0 + 20);
         Assert.InRange(Seconds(f.LevelManager.timeText), 176, 178);   // both write; the later one last
 
+        // The first one's end starts the show, which kills the second.
         f.AdvanceTo(t0 + 186.5);
         Assert.True(first.IsComplete);
-        Assert.True(second.IsActive);
+        Assert.False(second.IsActive);
+        Assert.False(second.IsComplete);
     }
 
     [Fact]

@@ -179,6 +179,16 @@ internal sealed class FlowFixture : IDisposable
         Podium = podiumObject.AddComponent<Podium>();
         Podium.gameManager = game;
         Podium.slider = Bar(scene, podiumObject, "PodiumBar");
+        // Added for the show: the objects its start needs, away from the podium trigger.
+        Podium.podium = Panel(scene, podiumObject, "Show", shown: false);
+        Podium.podiumCamTransform = At(scene.CreateObject("PodiumCam"), new Vector3(0f, 6f, 60f)).Transform;
+        Podium.walkStartTransform = At(scene.CreateObject("WalkStart"), new Vector3(0f, 0f, 40f)).Transform;
+        Podium.walkMiddleTransform = At(scene.CreateObject("WalkMiddle"), new Vector3(0f, 0f, 45f)).Transform;
+        Podium.walkShowTransform = At(scene.CreateObject("WalkShow"), new Vector3(0f, 0f, 50f)).Transform;
+        Podium.walkEndTransform = At(scene.CreateObject("WalkEnd"), new Vector3(5f, 0f, 40f)).Transform;
+        Podium.ratePanel = Panel(scene, ui, "RatePanel", shown: false);
+        Podium.yourRatesPanel = Panel(scene, ui, "YourRatesPanel", shown: false);
+        Podium.rankingPanel = Panel(scene, ui, "RankingPanel", shown: false);
         levels.podiumTrigger = Podium;
         Grounds = [Ground(scene, "Ground"), Ground(scene, "Stage")];
         levels.grounds = [Grounds[0].SceneObject, Grounds[1].SceneObject];
