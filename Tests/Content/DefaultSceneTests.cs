@@ -240,4 +240,20 @@ public sealed class DefaultSceneTests
         Assert.Equal(1f, audio.Volume);
         Assert.True(ui.SoundOffButton.SceneObject.ActiveSelf);
     }
+
+    [Fact]
+    public void StandingOnAStationBuysOrRefusesItsItem()
+    {
+        using var h = SceneHarness.Default();
+        h.Runner.Start();
+        h.Runner.StepSeconds(0.2);
+        var station = h.Built.LevelManager.itemSpawners[1].collectables[0];
+        h.Built.PlayerController.Transform.Position = station.Transform.Position;
+        h.Runner.StepSeconds(2.2);
+
+        bool worn = station.item.itemObject!.ActiveSelf;
+        Assert.True(worn || h.Built.GameManager.noEnoughCurrencyPanel.ActiveSelf);
+        Assert.Equal(worn, station.deActive);
+        if (worn) Assert.Same(station, h.Built.PlayerController.currentLowerCloth);
+    }
 }
