@@ -280,7 +280,7 @@ public static class SaveFileFormat
             if (reader.NodeType == XmlNodeType.Element)
             {
                 if (reader.LocalName == "string" && reader.NamespaceURI.Length == 0 && !IsNil(reader))
-                    list.Add(reader.ReadElementContentAsString());
+                    list.Add(ReadName(reader));
                 else
                     reader.Skip();
             }
@@ -290,6 +290,21 @@ public static class SaveFileFormat
             }
         }
         reader.Read();
+    }
+
+    /// <summary>
+    /// A list entry. Character checks are off, so a reference to half of a surrogate pair would come through;
+    /// such a name cannot be stored as UTF-8 and would change on the next save, so the file is refused.
+    /// </summary>
+    private static string ReadName(XmlReader reader)
+    {
+        string name = reader.ReadElementContentAsString();
+        for (int i = 0; i < name.Length; i++)
+        {
+            if (char.IsHighSurrogate(name[i]) && i + 1 < name.Length && char.IsLowSurrogate(name[i + 1])) i++;
+            else if (char.IsSurrogate(name[i])) throw new XmlException("a name holds half of a surrogate pair");
+        }
+        return name;
     }
 
     private static bool IsNil(XmlReader reader) =>

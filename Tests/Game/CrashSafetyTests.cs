@@ -1,0 +1,28 @@
+using Runway.Bench;
+using Xunit;
+
+namespace Runway.Tests.Game;
+
+/// <summary>
+/// A real process saving in a loop is killed (SIGKILL) fifty times; after every kill the save file loads as
+/// the last save it reported or the next one. The Bench's <c>crash</c> does a thousand.
+/// </summary>
+public sealed class CrashSafetyTests : IDisposable
+{
+    private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("runway-crash-");
+
+    public void Dispose() => folder.Delete(recursive: true);
+
+    [Fact]
+    public void FiftyKillsMidSaveLeaveTheOldOrTheNewRecord()
+    {
+        string benchDll = Path.Combine(AppContext.BaseDirectory, "Runway.Bench.dll");
+        Assert.True(File.Exists(benchDll), $"{benchDll} is missing; the tests reference the Bench project for it");
+
+        var result = CrashTrial.Run(benchDll, folder.FullName, kills: 50, seed: 19, maxReportsBeforeKill: 20);
+
+        Assert.True(result.Failures.Count == 0, string.Join("\n", result.Failures));
+        Assert.Equal(50, result.Kills);
+        Assert.Equal(50, result.OldRecord + result.NewRecord);
+    }
+}
