@@ -49,7 +49,17 @@ public static class Program
             return 1;
         }
 
-        var scene = GameLaunch.CreateScene(dataFolder, settings, log, seed, unattended: options.Headless);
+        Scene scene;
+        try
+        {
+            scene = GameLaunch.CreateScene(dataFolder, settings, log, seed, unattended: options.Headless);
+        }
+        catch (Runway.SceneData.CatalogueException e)
+        {
+            // A bad catalogue is the designer's to fix: say which entry and field, and do not start half a scene.
+            Console.Error.WriteLine($"App: {e.Message}");
+            return 1;
+        }
 
         if (options.Headless)
         {
