@@ -56,7 +56,17 @@ public static class Program
 
         // A script stands in for the user, so nobody is there to close a full-screen ad.
         bool unattended = options.Headless || script is not null;
-        var scene = GameLaunch.CreateScene(dataFolder, settings, log, seed, options.Offline, unattended);
+        Scene scene;
+        try
+        {
+            scene = GameLaunch.CreateScene(dataFolder, settings, log, seed, options.Offline, unattended);
+        }
+        catch (Runway.SceneData.CatalogueException e)
+        {
+            // A bad catalogue is the designer's to fix: say which entry and field, and do not start half a scene.
+            Console.Error.WriteLine($"App: {e.Message}");
+            return 1;
+        }
         using var runner = script is null ? null : new ScriptRunner(script, scene);
 
         int code = 0;

@@ -5,8 +5,8 @@ namespace Runway.SceneData;
 
 /// <summary>
 /// The scene's bindings: which control calls which public operation, and what hides again what the
-/// game's code only shows. The catwalk show's controls (the votes, the control after the ranking that
-/// passes or fails the level) and the podium's hold event are left for the show to bind.
+/// game's code only shows. The podium's hold event has no listeners: nothing needs to happen before a
+/// held show that a countdown-started one would miss.
 /// </summary>
 public static class SceneBindings
 {
@@ -61,6 +61,14 @@ public static class SceneBindings
             .Bind(ui.CloseUpButton.SceneObject, show, false).Bind(ui.CloseUpBackButton.SceneObject, show, true);
         ui.CloseUpBackButton.OnClick.Bind(s.PlayerController, nameof(PlayerController.LookAtCharacter), false)
             .Bind(ui.CloseUpBackButton.SceneObject, show, false).Bind(ui.CloseUpButton.SceneObject, show, true);
+
+        // The show: one vote control per point, and the control under the ranking that ends the level.
+        for (int i = 0; i < ui.VoteButtons.Length; i++) ui.VoteButtons[i].OnClick.Bind(s.Podium, nameof(Podium.RateCharacter), i + 1);
+        var verdict = ui.RankingPanel.AddComponent<RankingVerdict>();
+        verdict.gameManager = game;
+        verdict.rankCards = ui.RankCards;
+        verdict.rankingPanel = ui.RankingPanel;
+        ui.ContinueButton.OnClick.Bind(verdict, nameof(RankingVerdict.Decide));
 
         BindPalette(s.HairDye, ui.HairPalette, ui.HairColorButtons, ui.HairPaletteExitButton, nameof(ColorChanger.ChangeHairColor));
         BindPalette(s.SkinDye, ui.SkinPalette, ui.SkinColorButtons, ui.SkinPaletteExitButton, nameof(ColorChanger.ChangeSkinColor));

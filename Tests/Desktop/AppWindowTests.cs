@@ -46,10 +46,15 @@ public sealed class AppWindowTests : IDisposable
         var shot = ScreenshotCheck.Load(file);
         Assert.Equal(540, shot.Width);
         Assert.Equal(960, shot.Height);
-        var sky = new Scene();
-        DefaultScene.Build(sky);
-        var clear = sky.MainCamera!.ClearColor;
-        Assert.True(ScreenshotCheck.Near(shot.Pixel(5, 2), clear.R, clear.G, clear.B, 2), $"top left {shot.Pixel(5, 2)}");
+        // The default scene is drawn: a lit world under a busy interface, not an empty window.
+        var colours = new HashSet<(byte, byte, byte)>();
+        for (int y = 0; y < shot.Height; y += 8)
+            for (int x = 0; x < shot.Width; x += 8)
+            {
+                var p = shot.Pixel(x, y);
+                colours.Add((p.R, p.G, p.B));
+            }
+        Assert.True(colours.Count > 100, $"only {colours.Count} colours drawn");
     }
 
     [Fact]

@@ -184,6 +184,7 @@ public static class ScreenBuilder
         {
             var card = Element(scene, s.RankingPanel, $"RankCard{k + 1}", new Vector2(0.5f, 1f), new Vector2(820f, 150f), new Vector2(0f, -230f - 175f * k));
             Picture(card, k == 0 ? Gold : PanelWhite, Radius);
+            s.RankCards[k] = card;
             Text<Label>(scene, card, "Place", (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 60f, Pink, new Vector2(0f, 0.5f), new Vector2(120f, 130f), new Vector2(80f, 0f), bold: true);
             Text<Label>(scene, card, "Name", "", 48f, Ink, new Vector2(0f, 0.5f), new Vector2(480f, 130f), new Vector2(400f, 0f), align: TextAlign.Left);
             Text<Label>(scene, card, "Score", "", 60f, Violet, new Vector2(1f, 0.5f), new Vector2(140f, 130f), new Vector2(-90f, 0f), bold: true);

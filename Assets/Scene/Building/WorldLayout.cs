@@ -37,7 +37,7 @@ public static class WorldLayout
 
     /// <summary>The follow camera's offset from the character and its pitch.</summary>
     public static readonly Vector3 FollowOffset = new(0f, 7f, -7f);
-    public const float FollowPitch = 35f, FieldOfView = 50f;
+    public const float FollowPitch = 35f, FieldOfView = 60f;
 
     /// <summary>Where the rivals stand before the first level is set up (the set-up brings them to the origin).</summary>
     public static readonly Vector3[] RivalStarts = [new(-1.7f, 0f, 1.8f), new(1.7f, 0f, 1.8f), new(-1.1f, 0f, 3.6f), new(1.1f, 0f, 3.6f)];

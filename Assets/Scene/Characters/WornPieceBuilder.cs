@@ -98,7 +98,7 @@ public static class WornPieceBuilder
                 Part(Unscaled(scene, o), "Handle", PrimitiveShape.Box, new Vector3(ShoulderX + 0.02f, 0.86f, 0.02f), new Vector3(0.03f, 0.1f, 0.2f), dark);
                 break;
             case WornShape.Mic:
-                Part(Unscaled(scene, o), "Head", PrimitiveShape.Sphere, new Vector3(ShoulderX, 0.9f, 0.1f), new Vector3(0.1f, 0.1f, 0.1f), Prims.Hex("#B0B0B8"));
+                Part(Unscaled(scene, o), "MicHead", PrimitiveShape.Sphere, new Vector3(ShoulderX, 0.9f, 0.1f), new Vector3(0.1f, 0.1f, 0.1f), Prims.Hex("#B0B0B8"));
                 break;
             case WornShape.Bouquet:
                 foreach (var (x, z, hex) in new[] { (-0.05f, 0.12f, "#FF5C8A"), (0.05f, 0.1f, "#FFD23F"), (0f, 0.05f, "#FFFFFF") })
