@@ -103,6 +103,23 @@ public class ScriptTests
     }
 
     [Fact]
+    public void AHeldStickWalksThePlayerAndLettingGoStopsIt()
+    {
+        var data = DataFolder.Resolve(Path.GetDirectoryName(Temp("data"))!);
+        data.Ensure();
+        using var log = new DebugLog();
+        var scene = Runway.App.GameLaunch.CreateScene(data, GameSettings.Load(), log, seed: 5, offline: true, unattended: true);
+        Assert.Null(Play(scene, "press TapToPlayButton\nwait 7\nstick 0 1 1\n", maxFrames: 1200));
+        var player = scene.FindFirstOfType<Runway.Game.PlayerController>()!;
+        float z = player.Transform.Position.Z;
+        // A second's hold at full reading walks five units up the screen (+z), give or take a frame.
+        Assert.InRange(z, 4.8f, 5.1f);
+        scene.Step(HeadlessRunner.DefaultStep);
+        Assert.Equal(0, scene.Input.TouchCount);
+        Assert.Equal(z, player.Transform.Position.Z);
+    }
+
+    [Fact]
     public void ASyntaxErrorExits2BeforeAnythingRuns()
     {
         var script = Temp("bad.txt", "wait 1\npress TapToPlayButton\nwiat 2\n");
