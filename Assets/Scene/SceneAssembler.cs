@@ -36,7 +36,7 @@ public static class SceneAssembler
         audio.Volume = 1f;
         player.Root.AddComponent<RotatePlayer>().rotatespeed = 0.4f;
         var closeUp = Prims.Empty(scene, player.Root, "CloseUpPose", new Vector3(0f, 1.85f, 2.5f));
-        closeUp.Transform.LocalRotation = Rotation.LookRotation(new Vector3(0f, 1.7f, 0f) - closeUp.Transform.LocalPosition, Vector3.UnitY);
+        closeUp.Transform.LocalRotation = Rotation.LookRotation(new Vector3(0f, 1.7f, 0f) - closeUp.Transform.LocalPosition, WorldAxes.Up);
         controller.playerCam = world.Camera;
         controller.lookAtCamPos = closeUp.Transform;
         controller.faceEmote = player.Face;
