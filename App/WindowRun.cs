@@ -28,6 +28,8 @@ internal static class WindowRun
             scene.RunStartSteps();
         }
         var result = host.Run(scene);
+        if (script is { IsFinished: false } && result.Succeeded)
+            log.Diagnostic($"the window was closed at script line {script.CurrentLine}");
         if (!result.Succeeded)
         {
             Console.Error.WriteLine($"App: {result.Message}");
