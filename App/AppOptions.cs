@@ -58,7 +58,6 @@ public sealed class AppOptions
         if (o.Headless && o.Seconds is null && o.ScriptFile is null) throw new AppOptionsException("--headless needs --seconds T or --script FILE");
         if (o.Seconds is not null && !o.Headless) throw new AppOptionsException("--seconds is only for --headless");
         if (o.Headless && o.ScreenshotFile is not null) throw new AppOptionsException("--screenshot needs the window; drop --headless");
-        if (o.ScriptFile is not null && o.ScreenshotFile is not null) throw new AppOptionsException("--script and --screenshot do not go together");
         if (o.Frames is not null && o.ScreenshotFile is null) throw new AppOptionsException("--frames is only for --screenshot");
         return o;
     }

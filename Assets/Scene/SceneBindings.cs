@@ -56,6 +56,7 @@ public static class SceneBindings
         ui.NewItemCloseButton.OnClick.Bind(ui.NewItemPanel, show, false);
         ui.NotEnoughCloseButton.OnClick.Bind(ui.NotEnoughCurrencyPanel, show, false);
         ui.RetryButton.OnClick.Bind(game, nameof(GameManager.InternetControl));
+        ui.NoInternetCloseButton.OnClick.Bind(ui.NoInternetPanel, show, false);
 
         ui.CloseUpButton.OnClick.Bind(s.PlayerController, nameof(PlayerController.LookAtCharacter), true)
             .Bind(ui.CloseUpButton.SceneObject, show, false).Bind(ui.CloseUpBackButton.SceneObject, show, true);
