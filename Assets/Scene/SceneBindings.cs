@@ -21,6 +21,11 @@ public static class SceneBindings
         const string show = nameof(SceneObject.SetActive);
 
         ui.TapToPlayButton.OnClick.Bind(game, nameof(GameManager.TapToPlay));
+        // The drag-to-turn serves the main panel only: off in play, on again with the main panel.
+        var turn = s.Player.Root.GetComponent<RotatePlayer>()!;
+        ui.TapToPlayButton.OnClick.Bind(turn, nameof(Behaviour.SetEnabled), false);
+        ui.NextLevelButton.OnClick.Bind(turn, nameof(Behaviour.SetEnabled), true);
+        ui.TryAgainButton.OnClick.Bind(turn, nameof(Behaviour.SetEnabled), true);
 
         ui.ChangeThemeButton.OnClick.Bind(game, nameof(GameManager.ChangeTheme));
         var window = ui.ChangeThemeButton.SceneObject.AddComponent<RunOnStart>();
