@@ -4,13 +4,11 @@ using Raylib_cs;
 namespace Runway.Engine.Desktop;
 
 /// <summary>The unit meshes behind <see cref="PrimitiveShape"/>, uploaded once. A capsule is drawn as a
-/// cylinder and two half-overlapping spheres: diameter 1, height 2.</summary>
+/// cylinder with a sphere at each end: diameter 1, height 2.</summary>
 internal sealed class PrimitiveMeshes : IDisposable
 {
     /// <summary>Raylib's cylinder stands on y = 0; ours is centred.</summary>
     public static readonly Matrix4x4 CylinderOffset = Matrix4x4.CreateTranslation(0, -0.5f, 0);
-    public static readonly Matrix4x4 CapsuleTop = Matrix4x4.CreateTranslation(0, 0.5f, 0);
-    public static readonly Matrix4x4 CapsuleBottom = Matrix4x4.CreateTranslation(0, -0.5f, 0);
 
     public PrimitiveMeshes()
     {

@@ -121,14 +121,27 @@ internal sealed class SceneDrawer : IDisposable
                 Raylib.DrawMesh(meshes.Cylinder, material, WorldFrame.Model(position, rotation, scale, PrimitiveMeshes.CylinderOffset));
                 break;
             case PrimitiveShape.Capsule:
-                Raylib.DrawMesh(meshes.Cylinder, material, WorldFrame.Model(position, rotation, scale, PrimitiveMeshes.CylinderOffset));
-                Raylib.DrawMesh(meshes.Sphere, material, WorldFrame.Model(position, rotation, scale, PrimitiveMeshes.CapsuleTop));
-                Raylib.DrawMesh(meshes.Sphere, material, WorldFrame.Model(position, rotation, scale, PrimitiveMeshes.CapsuleBottom));
+                DrawCapsule(position, rotation, scale);
                 break;
             case PrimitiveShape.Plane:
                 Raylib.DrawMesh(meshes.Plane, material, WorldFrame.Model(position, rotation, scale, Matrix4x4.Identity));
                 break;
         }
+    }
+
+    /// <summary>A capsule 2 × scale.Y tall and scale.X across, with round ends: the ends keep their
+    /// width's proportions instead of stretching with the height, so a thin limb ends in a round cap.</summary>
+    private void DrawCapsule(Vector3 position, Quaternion rotation, Vector3 scale)
+    {
+        float height = 2f * MathF.Abs(scale.Y);
+        float diameter = MathF.Min(MathF.Abs(scale.X), height);
+        float body = height - diameter;
+        float cap = body / 2f / diameter;
+        var capScale = new Vector3(scale.X, diameter * MathF.Sign(scale.Y == 0f ? 1f : scale.Y), scale.Z);
+        if (body > 1e-5f)
+            Raylib.DrawMesh(meshes.Cylinder, material, WorldFrame.Model(position, rotation, new Vector3(scale.X, body, scale.Z), PrimitiveMeshes.CylinderOffset));
+        Raylib.DrawMesh(meshes.Sphere, material, WorldFrame.Model(position, rotation, capScale, Matrix4x4.CreateTranslation(0, cap, 0)));
+        Raylib.DrawMesh(meshes.Sphere, material, WorldFrame.Model(position, rotation, capScale, Matrix4x4.CreateTranslation(0, -cap, 0)));
     }
 
     public unsafe void Dispose()

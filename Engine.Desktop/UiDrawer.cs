@@ -15,6 +15,10 @@ internal sealed class UiDrawer : IDisposable
     private const float DimShade = 0.55f;
     private const float PressedShade = 0.8f;
 
+    /// <summary>World labels fade out between these distances from the camera: far off they are too small
+    /// to read and only clutter the top of the screen.</summary>
+    private const float FadeStart = 18f, FadeEnd = 24f;
+
     private struct CanvasDistance
     {
         public Canvas Canvas;
@@ -62,7 +66,9 @@ internal sealed class UiDrawer : IDisposable
         {
             var c = canvases[i];
             if (!c.IsActiveAndEnabled) continue;
-            worldOrder.Add(new CanvasDistance { Canvas = c, Distance = Vector3.Distance(eye, c.Transform.Position) });
+            float d = Vector3.Distance(eye, c.Transform.Position);
+            if (d >= FadeEnd) continue;
+            worldOrder.Add(new CanvasDistance { Canvas = c, Distance = d });
         }
         worldOrder.Sort(FarthestFirst);
 
@@ -85,7 +91,8 @@ internal sealed class UiDrawer : IDisposable
             var model = Matrix4x4.Transpose(WorldFrame.Model(t.Position, t.Rotation, lossy, local));
             Rlgl.PushMatrix();
             Rlgl.MultMatrixf((float*)&model);
-            Visit(canvas.SceneObject, canvas, space, 1f, 1f, isRoot: true);
+            float fade = Math.Clamp((FadeEnd - distance) / (FadeEnd - FadeStart), 0f, 1f);
+            Visit(canvas.SceneObject, canvas, space, fade, 1f, isRoot: true);
             Rlgl.DrawRenderBatchActive();
             Rlgl.PopMatrix();
         }

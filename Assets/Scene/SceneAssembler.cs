@@ -120,10 +120,10 @@ public static class SceneAssembler
             ai.bodyParts = new List<SceneObject>(rival.BodyParts);
             foreach (var item in items) ai.items.Add(rival.Worn[item.Name!]);
             ai.faceEmote = rival.Face;
-            var tag = UiKit.WorldCanvas(scene, rival.Root, "NameTag", new Vector3(0f, 2.3f, 0f), new Vector2(340f, 90f), 0.004f);
+            var tag = UiKit.WorldCanvas(scene, rival.Root, "NameTag", new Vector3(0f, 2.75f, 0f), new Vector2(340f, 90f), 0.004f);
             canvases.Add(tag.SceneObject);
             var pill = UiKit.Stretched(scene, tag.SceneObject, "Pill");
-            UiKit.Picture(pill, UiKit.Shade, 45f);
+            UiKit.Picture(pill, new Color(UiKit.Violet.R, UiKit.Violet.G, UiKit.Violet.B, 0.85f), 45f);
             ai.playerFlag = UiKit.Picture(UiKit.Element(scene, tag.SceneObject, "Flag", new Vector2(0f, 0.5f), new Vector2(90f, 60f), new Vector2(60f, 0f)), Color.White, 6f, flags[i % flags.Length]);
             ai.playerNameText = UiKit.Text<RichLabel>(scene, tag.SceneObject, "PlayerNameText", catalogue.RivalNames![i % catalogue.RivalNames.Count],
                 40f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(220f, 80f), new Vector2(40f, 0f), bold: true);

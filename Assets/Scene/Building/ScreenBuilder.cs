@@ -74,9 +74,14 @@ public static class ScreenBuilder
         Picture(name, PanelWhite, 35f);
         s.ThemeNameText = TextOn<RichLabel>(Stretched(scene, name, "ThemeNameText"), "Theme", 40f, Ink, bold: true);
 
-        var level = Element(scene, root, "LevelName", new Vector2(0.5f, 1f), new Vector2(760f, 90f), new Vector2(0f, -300f));
-        s.LevelNameText = TextOn<Label>(level, "", 52f, Violet, bold: true);
-        level.AddComponent<Outline>().Color = Color.White;
+        // The theme pill keeps the theme's name; this headline only announces it at the reveal, then hides,
+        // so the name is not shown twice while the player collects.
+        var level = Element(scene, root, "LevelName", new Vector2(0.5f, 1f), new Vector2(1000f, 130f), new Vector2(0f, -330f));
+        s.LevelNameText = TextOn<Label>(level, "", 88f, Pink, bold: true);
+        var levelOutline = level.AddComponent<Outline>();
+        levelOutline.Color = Color.White;
+        levelOutline.Width = 8f;
+        AutoHide(level, 2.5f, s);
         level.SetActive(false);
 
         s.ChangeThemeButton = Button(scene, root, "ChangeThemeButton", "Change theme", new Vector2(0.5f, 1f), new Vector2(440f, 100f), new Vector2(0f, -410f), Green, 40f);

@@ -132,7 +132,7 @@ public static class WorldBuilder
             for (int row = 0; row < 4; row++)
             {
                 float x = (side == 0 ? -1 : 1) * (3f + row * 1.2f);
-                Prims.Add(scene, show, "Audience", PrimitiveShape.Capsule, new Vector3(x, 0.6f, 49f + row * 0.8f), new Vector3(0.5f, 1.2f, 0.5f), Prims.Hex(seatColors[(row + side) % 4]));
+                Prims.Add(scene, show, "Audience", PrimitiveShape.Capsule, new Vector3(x, 0.7f, 49f + row * 0.8f), new Vector3(0.5f, 0.7f, 0.5f), Prims.Hex(seatColors[(row + side) % 4]));
             }
         var spots = Prims.Empty(scene, show, "Spotlights", Vector3.Zero);
         for (int i = 0; i < 3; i++)
@@ -148,7 +148,8 @@ public static class WorldBuilder
         points[2] = Prims.Pose(scene, "WalkShow", WalkShow, Vector3.Zero, stage).Transform;
         points[3] = Prims.Pose(scene, "WalkEnd", WalkEnd, new Vector3(0f, -90f, 0f), stage).Transform;
         var cam = Prims.Pose(scene, "PodiumCamera", PodiumCamera, Vector3.Zero, stage);
-        cam.Transform.Rotation = Rotation.LookRotation(WalkShow + new Vector3(0f, 1.2f, 0f) - PodiumCamera, WorldAxes.Up);
+        // Aimed below the chest, so the whole contestant stands above the vote panel when the show zooms in.
+        cam.Transform.Rotation = Rotation.LookRotation(WalkShow + new Vector3(0f, 0.75f, 0f) - PodiumCamera, WorldAxes.Up);
         points[4] = cam.Transform;
         return (show, points);
     }

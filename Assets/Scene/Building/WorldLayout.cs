@@ -33,7 +33,7 @@ public static class WorldLayout
     public static readonly Vector3 WalkMiddle = new(0f, 0.5f, 47f);
     public static readonly Vector3 WalkShow = new(0f, 0.5f, 52f);
     public static readonly Vector3 WalkEnd = new(-4f, 0.5f, 45f);
-    public static readonly Vector3 PodiumCamera = new(0f, 3.5f, 60f);
+    public static readonly Vector3 PodiumCamera = new(0f, 3.2f, 62.5f);
 
     /// <summary>The follow camera's offset from the character and its pitch.</summary>
     public static readonly Vector3 FollowOffset = new(0f, 7f, -7f);

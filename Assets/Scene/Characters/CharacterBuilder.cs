@@ -40,13 +40,13 @@ public static class CharacterBuilder
         foreach (var (pivotName, arm, hand, x) in new[] { (PivotArmL, ArmL, HandL, -ShoulderX), (PivotArmR, ArmR, HandR, ShoulderX) })
         {
             var pivot = Prims.Empty(scene, root, pivotName, new Vector3(x, ShoulderY, 0));
-            Skin(pivot, arm, PrimitiveShape.Capsule, new Vector3(0, -ArmLength / 2f, 0), new Vector3(0.13f, ArmLength, 0.13f));
+            Skin(pivot, arm, PrimitiveShape.Capsule, new Vector3(0, -ArmLength / 2f, 0), new Vector3(0.13f, ArmLength / 2f, 0.13f));
             Skin(pivot, hand, PrimitiveShape.Sphere, new Vector3(0, -ArmLength - 0.02f, 0), new Vector3(0.13f, 0.13f, 0.13f));
         }
         foreach (var (pivotName, leg, foot, x) in new[] { (PivotLegL, LegL, FootL, -HipX), (PivotLegR, LegR, FootR, HipX) })
         {
             var pivot = Prims.Empty(scene, root, pivotName, new Vector3(x, HipY, 0));
-            Skin(pivot, leg, PrimitiveShape.Capsule, new Vector3(0, -LegLength / 2f, 0), new Vector3(0.17f, LegLength, 0.17f));
+            Skin(pivot, leg, PrimitiveShape.Capsule, new Vector3(0, -LegLength / 2f, 0), new Vector3(0.17f, LegLength / 2f, 0.17f));
             Skin(pivot, foot, PrimitiveShape.Box, new Vector3(0, -HipY + 0.045f, 0.05f), new Vector3(0.17f, 0.09f, 0.28f));
         }
 

@@ -33,7 +33,7 @@ public static class WornPieceBuilder
                 foreach (var (pivot, x) in new[] { (PivotArmL, -ShoulderX), (PivotArmR, ShoulderX) })
                 {
                     var pv = Prims.Empty(scene, rig, pivot, new Vector3(x, ShoulderY, 0));
-                    Part(pv, "Sleeve", PrimitiveShape.Capsule, new Vector3(0, -sleeve / 2f + 0.03f, 0), new Vector3(0.17f, sleeve + 0.06f, 0.17f), c);
+                    Part(pv, "Sleeve", PrimitiveShape.Capsule, new Vector3(0, -sleeve / 2f + 0.03f, 0), new Vector3(0.17f, (sleeve + 0.06f) / 2f, 0.17f), c);
                 }
                 if (item.Worn == WornShape.Jacket) Part(rig, "Collar", PrimitiveShape.Box, new Vector3(0, 1.45f, 0.1f), new Vector3(0.3f, 0.08f, 0.12f), dark);
                 if (item.Worn == WornShape.Blouse) Part(rig, "Bow", PrimitiveShape.Sphere, new Vector3(0, 1.42f, 0.15f), new Vector3(0.1f, 0.08f, 0.06f), Prims.Hex("#7C6FD6"));
@@ -47,7 +47,7 @@ public static class WornPieceBuilder
                 foreach (var (pivot, x) in new[] { (PivotLegL, -HipX), (PivotLegR, HipX) })
                 {
                     var pv = Prims.Empty(scene, rig, pivot, new Vector3(x, HipY, 0));
-                    Part(pv, "Leg", PrimitiveShape.Capsule, new Vector3(0, -len / 2f + 0.02f, 0), new Vector3(0.21f, len + 0.04f, 0.21f), c);
+                    Part(pv, "Leg", PrimitiveShape.Capsule, new Vector3(0, -len / 2f + 0.02f, 0), new Vector3(0.21f, (len + 0.04f) / 2f, 0.21f), c);
                 }
                 break;
             }
@@ -66,6 +66,13 @@ public static class WornPieceBuilder
                     if (item.Worn == WornShape.Pumps) Part(pv, "Heel", PrimitiveShape.Box, new Vector3(0, -HipY + 0.05f, -0.08f), new Vector3(0.06f, 0.1f, 0.06f), dark);
                     if (item.Worn == WornShape.Sneakers) Part(pv, "Sole", PrimitiveShape.Box, new Vector3(0, -HipY + 0.015f, 0.05f), new Vector3(0.22f, 0.03f, 0.33f), Color.White);
                 }
+                break;
+            }
+            case WornShape.Long:
+            {
+                // The length falls down the back; it shares the cap's material, so a dye colours all of it.
+                var back = Part(Unscaled(scene, o), "Length", PrimitiveShape.Capsule, new Vector3(0, HeadY - 0.2f, -0.12f), new Vector3(0.44f, 0.3f, 0.22f), c);
+                back.GetComponent<Renderer>()!.Material = o.GetComponent<Renderer>()!.Material;
                 break;
             }
             case WornShape.Sunhat:
@@ -131,7 +138,8 @@ public static class WornPieceBuilder
         WornShape.Skirt => (PrimitiveShape.Cylinder, new Vector3(0, 0.78f, 0), new Vector3(0.6f, 0.4f, 0.42f)),
         // Shoes: the main part is a tiny tongue in front of the ankles; the shoes themselves follow the legs.
         WornShape.Sandals or WornShape.Boots or WornShape.Pumps or WornShape.Sneakers => (PrimitiveShape.Box, new Vector3(0, 0.02f, 0), new Vector3(0.01f, 0.01f, 0.01f)),
-        WornShape.Long => (PrimitiveShape.Capsule, new Vector3(0, HeadY - 0.12f, -0.05f), new Vector3(0.5f, 0.78f, 0.44f)),
+        // Hair sits a little behind the head's centre, so the face stays in front of it.
+        WornShape.Long => (PrimitiveShape.Sphere, new Vector3(0, HeadY + 0.05f, -0.06f), new Vector3(0.48f, 0.46f, 0.46f)),
         WornShape.Crop => (PrimitiveShape.Sphere, new Vector3(0, HeadY + 0.1f, -0.03f), new Vector3(0.45f, 0.3f, 0.45f)),
         WornShape.Bob => (PrimitiveShape.Sphere, new Vector3(0, HeadY + 0.03f, -0.05f), new Vector3(0.5f, 0.46f, 0.46f)),
         WornShape.Puff => (PrimitiveShape.Sphere, new Vector3(0, HeadY + 0.14f, -0.06f), new Vector3(0.62f, 0.52f, 0.58f)),
@@ -147,7 +155,7 @@ public static class WornPieceBuilder
         WornShape.Scarf => (PrimitiveShape.Cylinder, new Vector3(0, 1.5f, 0), new Vector3(0.34f, 0.09f, 0.34f)),
         // Hand-held pieces sit at the right hand; the walk cycle swings them with the right arm.
         WornShape.Tote => (PrimitiveShape.Box, new Vector3(ShoulderX + 0.02f, 0.68f, 0.02f), new Vector3(0.1f, 0.26f, 0.3f)),
-        WornShape.Mic => (PrimitiveShape.Capsule, new Vector3(ShoulderX, 0.82f, 0.08f), new Vector3(0.06f, 0.22f, 0.06f)),
+        WornShape.Mic => (PrimitiveShape.Capsule, new Vector3(ShoulderX, 0.82f, 0.08f), new Vector3(0.06f, 0.11f, 0.06f)),
         WornShape.Phone => (PrimitiveShape.Box, new Vector3(ShoulderX, 0.82f, 0.08f), new Vector3(0.03f, 0.16f, 0.09f)),
         WornShape.Bouquet => (PrimitiveShape.Cylinder, new Vector3(ShoulderX, 0.82f, 0.07f), new Vector3(0.08f, 0.2f, 0.08f)),
         WornShape.Smile => (PrimitiveShape.Box, new Vector3(0, HeadY - 0.09f, 0.205f), new Vector3(0.15f, 0.035f, 0.02f)),
