@@ -31,9 +31,9 @@ public static class StationBuilder
             spawner.collectables.Add(station);
         }
 
-        var label = UiKit.WorldCanvas(scene, o, "GroupLabel", new Vector3(0f, 3.1f, 0f), new Vector2(420f, 150f), 0.008f);
+        var label = UiKit.WorldCanvas(scene, o, "GroupLabel", new Vector3(0f, 2.85f, 0f), new Vector2(420f, 150f), 0.008f);
         canvases.Add(label.SceneObject);
-        UiKit.Text<Label>(scene, label.SceneObject, "Caption", group.Label!, 44f, UiKit.Ink, new Vector2(0.5f, 1f), new Vector2(420f, 60f), new Vector2(0f, -30f), bold: true);
+        Sign(scene, label.SceneObject, group.Label!, 44f, new Vector2(0.5f, 1f), new Vector2(300f, 66f), new Vector2(0f, -36f));
         var pill = UiKit.Element(scene, label.SceneObject, "RankPill", new Vector2(0.5f, 0f), new Vector2(260f, 70f), new Vector2(0f, 45f));
         UiKit.Picture(pill, UiKit.Violet, 35f);
         var rank = UiKit.TextOn<RichLabel>(UiKit.Stretched(scene, pill, "ClothRankText"), "Empty", 40f, Color.White, bold: true);
@@ -73,6 +73,14 @@ public static class StationBuilder
         return station;
     }
 
+    /// <summary>A caption on a white pill, so it reads over any floor colour.</summary>
+    private static void Sign(Scene scene, SceneObject canvas, string text, float size, Vector2 anchor, Vector2 box, Vector2 offset)
+    {
+        var pill = UiKit.Element(scene, canvas, "Sign", anchor, box, offset);
+        UiKit.Picture(pill, UiKit.PanelWhite, box.Y / 2f);
+        UiKit.TextOn<Label>(UiKit.Stretched(scene, pill, "Caption"), text, size, UiKit.Ink, bold: true);
+    }
+
     public static ColorChanger Dye(Scene scene, SceneObject parent, string name, string caption, Vector3 position, float facing,
         bool hair, List<Color> colors, List<SceneObject> canvases)
     {
@@ -104,7 +112,7 @@ public static class StationBuilder
 
         var canvas = UiKit.WorldCanvas(scene, o, "DyeCanvas", new Vector3(0f, 2.2f, 0f), new Vector2(300f, 140f), 0.007f);
         canvases.Add(canvas.SceneObject);
-        UiKit.Text<Label>(scene, canvas.SceneObject, "Caption", caption, 44f, UiKit.Ink, new Vector2(0.5f, 1f), new Vector2(300f, 60f), new Vector2(0f, -30f), bold: true);
+        Sign(scene, canvas.SceneObject, caption, 40f, new Vector2(0.5f, 1f), new Vector2(280f, 64f), new Vector2(0f, -34f));
         dye.slider = UiKit.Bar(scene, canvas.SceneObject, "Bar", new Vector2(0.5f, 0f), new Vector2(220f, 28f), new Vector2(0f, 30f), UiKit.Pink, BarBack);
         return dye;
     }
@@ -123,7 +131,7 @@ public static class StationBuilder
         var podium = o.AddComponent<Podium>();
         var canvas = UiKit.WorldCanvas(scene, o, "PodiumCanvas", new Vector3(0f, 2.4f, 0f), new Vector2(360f, 140f), 0.008f);
         canvases.Add(canvas.SceneObject);
-        UiKit.Text<Label>(scene, canvas.SceneObject, "Caption", "Stand here for the show", 36f, UiKit.Ink, new Vector2(0.5f, 1f), new Vector2(360f, 60f), new Vector2(0f, -30f), bold: true);
+        Sign(scene, canvas.SceneObject, "Stand here for the show", 34f, new Vector2(0.5f, 1f), new Vector2(360f, 60f), new Vector2(0f, -32f));
         podium.slider = UiKit.Bar(scene, canvas.SceneObject, "HoldBar", new Vector2(0.5f, 0f), new Vector2(260f, 30f), new Vector2(0f, 30f), UiKit.Gold, BarBack);
         return podium;
     }
