@@ -87,8 +87,8 @@ public static class ScreenBuilder
         s.ChangeThemeButton = Button(scene, root, "ChangeThemeButton", "Change theme", new Vector2(0.5f, 1f), new Vector2(440f, 100f), new Vector2(0f, -410f), Green, 40f);
         s.ChangeThemeButton.SceneObject.SetActive(false);
 
-        s.CloseUpButton = Button(scene, root, "CloseUpButton", "Look", new Vector2(1f, 1f), new Vector2(150f, 100f), new Vector2(-95f, -320f), Violet, 36f);
-        s.CloseUpBackButton = Button(scene, root, "CloseUpBackButton", "Back", new Vector2(1f, 1f), new Vector2(150f, 100f), new Vector2(-95f, -440f), Violet, 36f);
+        s.CloseUpButton = Button(scene, root, "CloseUpButton", "Look", new Vector2(1f, 1f), new Vector2(150f, 100f), new Vector2(-95f, -320f), Pink, 38f);
+        s.CloseUpBackButton = Button(scene, root, "CloseUpBackButton", "Back", new Vector2(1f, 1f), new Vector2(150f, 100f), new Vector2(-95f, -440f), Pink, 38f);
         s.CloseUpBackButton.SceneObject.SetActive(false);
         s.BannerCloseButton = Button(scene, root, "BannerCloseButton", "x", new Vector2(1f, 0f), new Vector2(70f, 70f), new Vector2(-50f, 190f), Shade, 36f);
     }
@@ -182,19 +182,19 @@ public static class ScreenBuilder
 
     private static void Ranking(Scene scene, SceneObject root, BuiltScreen s)
     {
-        s.RankingPanel = Card(scene, root, "RankingPanel", new Vector2(0.5f, 0.5f), new Vector2(920f, 1240f), new Vector2(0f, 40f), Violet);
-        Text<Label>(scene, s.RankingPanel, "RankingTitle", "Ranking", 64f, Color.White, new Vector2(0.5f, 1f), new Vector2(800f, 110f), new Vector2(0f, -80f), bold: true);
+        s.RankingPanel = Card(scene, root, "RankingPanel", new Vector2(0.5f, 0.5f), new Vector2(920f, 1130f), new Vector2(0f, -35f), Violet);
+        Text<Label>(scene, s.RankingPanel, "RankingTitle", "Ranking", 64f, Color.White, new Vector2(0.5f, 1f), new Vector2(800f, 110f), new Vector2(0f, -75f), bold: true);
         s.RankCards = new SceneObject[5];
         for (int k = 0; k < 5; k++)
         {
-            var card = Element(scene, s.RankingPanel, $"RankCard{k + 1}", new Vector2(0.5f, 1f), new Vector2(820f, 150f), new Vector2(0f, -230f - 175f * k));
+            var card = Element(scene, s.RankingPanel, $"RankCard{k + 1}", new Vector2(0.5f, 1f), new Vector2(820f, 140f), new Vector2(0f, -210f - 160f * k));
             Picture(card, k == 0 ? Gold : PanelWhite, Radius);
             s.RankCards[k] = card;
             Text<Label>(scene, card, "Place", (k + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 60f, Pink, new Vector2(0f, 0.5f), new Vector2(120f, 130f), new Vector2(80f, 0f), bold: true);
             Text<Label>(scene, card, "Name", "", 48f, Ink, new Vector2(0f, 0.5f), new Vector2(480f, 130f), new Vector2(400f, 0f), align: TextAlign.Left);
             Text<Label>(scene, card, "Score", "", 60f, Violet, new Vector2(1f, 0.5f), new Vector2(140f, 130f), new Vector2(-90f, 0f), bold: true);
         }
-        s.ContinueButton = Button(scene, s.RankingPanel, "ContinueButton", "Continue", new Vector2(0.5f, 0f), new Vector2(520f, 130f), new Vector2(0f, 110f), Green, 52f);
+        s.ContinueButton = Button(scene, s.RankingPanel, "ContinueButton", "Continue", new Vector2(0.5f, 0f), new Vector2(520f, 120f), new Vector2(0f, 95f), Green, 52f);
         s.RankingPanel.SetActive(false);
     }
 
@@ -240,17 +240,17 @@ public static class ScreenBuilder
 
     private static void Shop(Scene scene, SceneObject root, BuiltScreen s)
     {
-        s.ShopPanel = Card(scene, root, "ShopPanel", new Vector2(0.5f, 0.5f), new Vector2(1020f, 1500f), new Vector2(0f, -20f), Violet);
+        s.ShopPanel = Card(scene, root, "ShopPanel", new Vector2(0.5f, 0.5f), new Vector2(1020f, 1380f), new Vector2(0f, -115f), Violet);
         var p = s.ShopPanel;
-        Text<Label>(scene, p, "ShopTitle", "Shop", 68f, Color.White, new Vector2(0.5f, 1f), new Vector2(800f, 110f), new Vector2(0f, -75f), bold: true);
-        s.ShopContent = Element(scene, p, "ShopContent", new Vector2(0.5f, 0.5f), new Vector2(960f, 1180f), new Vector2(0f, -10f));
+        Text<Label>(scene, p, "ShopTitle", "Shop", 64f, Color.White, new Vector2(0.5f, 1f), new Vector2(800f, 100f), new Vector2(0f, -65f), bold: true);
+        s.ShopContent = Element(scene, p, "ShopContent", new Vector2(0.5f, 0.5f), new Vector2(960f, 1100f), new Vector2(0f, 10f));
         s.ShopContent.AddComponent<ShopGrid>();
-        s.ShopCloseButton = Button(scene, p, "ShopCloseButton", "Close", new Vector2(0.5f, 0f), new Vector2(360f, 100f), new Vector2(0f, 75f), Pink, 44f);
+        s.ShopCloseButton = Button(scene, p, "ShopCloseButton", "Close", new Vector2(0.5f, 0f), new Vector2(360f, 90f), new Vector2(0f, 60f), Pink, 44f);
 
         // The template waits under a hidden holder outside the content container; its copies are shown.
         var holder = scene.CreateObject("Templates", p);
         holder.AddComponent<RectLayout>().Set(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
-        var entry = Element(scene, holder, "ItemDisplayTemplate", new Vector2(0.5f, 0.5f), new Vector2(300f, 330f), Vector2.Zero);
+        var entry = Element(scene, holder, "ItemDisplayTemplate", new Vector2(0.5f, 0.5f), new Vector2(300f, 260f), Vector2.Zero);
         Picture(entry, PanelWhite, Radius);
         entry.AddComponent<Button>();
         var outline = entry.AddComponent<Outline>();
@@ -258,8 +258,8 @@ public static class ScreenBuilder
         outline.Width = 8f;
         outline.Enabled = false;
         var display = entry.AddComponent<ItemDisplay>();
-        display.itemIcon = Picture(Element(scene, entry, "ItemIcon", new Vector2(0.5f, 1f), new Vector2(200f, 200f), new Vector2(0f, -120f)), Color.White);
-        display.itemName = Text<RichLabel>(scene, entry, "ItemName", "", 34f, Ink, new Vector2(0.5f, 0f), new Vector2(290f, 90f), new Vector2(0f, 60f), bold: true);
+        display.itemIcon = Picture(Element(scene, entry, "ItemIcon", new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(0f, -88f)), Color.White);
+        display.itemName = Text<RichLabel>(scene, entry, "ItemName", "", 32f, Ink, new Vector2(0.5f, 0f), new Vector2(290f, 80f), new Vector2(0f, 46f), bold: true);
         display.itemName.Wrap = true;
         s.ItemDisplayTemplate = display;
         holder.SetActive(false);

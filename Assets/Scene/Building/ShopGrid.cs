@@ -14,8 +14,8 @@ public sealed class ShopGrid : Behaviour
     private int knownLive = -1;
 
     public int Columns { get; set; } = 3;
-    public Vector2 Cell { get; set; } = new(300f, 330f);
-    public Vector2 Spacing { get; set; } = new(20f, 20f);
+    public Vector2 Cell { get; set; } = new(300f, 260f);
+    public Vector2 Spacing { get; set; } = new(20f, 16f);
 
     protected override void OnUpdate()
     {

@@ -124,7 +124,8 @@ public static class WorldBuilder
         Prims.Add(scene, stage, "Backstage", PrimitiveShape.Box, new Vector3(0f, StageTop / 2f, 43.75f), new Vector3(12f, StageTop, 5.5f), StageColor, 0.9f);
         foreach (float x in new[] { -1.55f, 1.55f })
             Prims.Add(scene, stage, x < 0 ? "LightStripLeft" : "LightStripRight", PrimitiveShape.Box, new Vector3(x, StageTop, runwayZ), new Vector3(0.08f, 0.06f, runwayLength), StripColor, 1f);
-        Prims.Add(scene, stage, "Backdrop", PrimitiveShape.Box, new Vector3(0f, 2.5f, CatwalkStart - 0.3f), new Vector3(12f, 5f, 0.3f), Prims.Hex("#3B1F74"));
+        // Tall enough to fill the show camera's view behind the contestants.
+        Prims.Add(scene, stage, "Backdrop", PrimitiveShape.Box, new Vector3(0f, 4.5f, CatwalkStart - 0.3f), new Vector3(14f, 9f, 0.3f), Prims.Hex("#3B1F74"));
 
         var show = Prims.Empty(scene, stage, "ShowStage", Vector3.Zero);
         var seatColors = new[] { "#FF8AC8", "#7ADFFF", "#FFD23F", "#B5A4FF" };
