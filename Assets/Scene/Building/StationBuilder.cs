@@ -110,7 +110,8 @@ public static class StationBuilder
         dye.processTransform = park.Transform;
         dye.camTransform = cam.Transform;
 
-        var canvas = UiKit.WorldCanvas(scene, o, "DyeCanvas", new Vector3(0f, 2.2f, 0f), new Vector2(300f, 140f), 0.007f);
+        // The sign stands on the lobby side of the pad, out of the close-up camera's view of the face.
+        var canvas = UiKit.WorldCanvas(scene, o, "DyeCanvas", new Vector3(0f, 1.9f, -2.2f), new Vector2(300f, 140f), 0.006f);
         canvases.Add(canvas.SceneObject);
         Sign(scene, canvas.SceneObject, caption, 40f, new Vector2(0.5f, 1f), new Vector2(280f, 64f), new Vector2(0f, -34f));
         dye.slider = UiKit.Bar(scene, canvas.SceneObject, "Bar", new Vector2(0.5f, 0f), new Vector2(220f, 28f), new Vector2(0f, 30f), UiKit.Pink, BarBack);
