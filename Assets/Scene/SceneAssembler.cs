@@ -120,7 +120,7 @@ public static class SceneAssembler
             ai.bodyParts = new List<SceneObject>(rival.BodyParts);
             foreach (var item in items) ai.items.Add(rival.Worn[item.Name!]);
             ai.faceEmote = rival.Face;
-            var tag = UiKit.WorldCanvas(scene, rival.Root, "NameTag", new Vector3(0f, 2.75f, 0f), new Vector2(340f, 90f), 0.004f);
+            var tag = UiKit.WorldCanvas(scene, rival.Root, "NameTag", new Vector3(0f, 2.6f, 0f), new Vector2(340f, 90f), 0.004f);
             canvases.Add(tag.SceneObject);
             var pill = UiKit.Stretched(scene, tag.SceneObject, "Pill");
             UiKit.Picture(pill, new Color(UiKit.Violet.R, UiKit.Violet.G, UiKit.Violet.B, 0.85f), 45f);

@@ -126,7 +126,7 @@ public static class ScreenBuilder
         // Stretched over the screen, so its position (where the score copies fly) is the screen's centre.
         s.MainPanel = Stretched(scene, root, "MainPanel");
         var m = s.MainPanel;
-        var title = Text<Label>(scene, m, "GameTitle", "Dress up and walk the runway!", 48f, Violet, new Vector2(0.5f, 0.5f), new Vector2(1000f, 90f), new Vector2(0f, 420f), bold: true);
+        var title = Text<Label>(scene, m, "GameTitle", "Dress up and walk the runway!", 48f, Violet, new Vector2(0.5f, 0.5f), new Vector2(1000f, 90f), new Vector2(0f, 560f), bold: true);
         title.SceneObject.AddComponent<Outline>().Color = Color.White;
 
         s.TapToPlayButton = Button(scene, m, "TapToPlayButton", "TAP TO PLAY", new Vector2(0.5f, 0.25f), new Vector2(1080f, 960f), Vector2.Zero, new Color(1f, 1f, 1f, 0f), 84f);
@@ -136,7 +136,8 @@ public static class ScreenBuilder
         outline.Color = Color.White;
         outline.Width = 8f;
 
-        var row = Element(scene, m, "MenuRow", new Vector2(0.5f, 0.5f), new Vector2(1040f, 150f), new Vector2(0f, 110f));
+        // High enough that the characters' name tags in the lobby stay clear of it.
+        var row = Element(scene, m, "MenuRow", new Vector2(0.5f, 0.5f), new Vector2(1040f, 150f), new Vector2(0f, 350f));
         var size = new Vector2(236f, 140f);
         s.ShopButton = Button(scene, row, "ShopButton", "Shop", new Vector2(0.125f, 0.5f), size, Vector2.Zero, Violet, 40f);
         s.SoundOffButton = Button(scene, row, "SoundOffButton", "Sound on", new Vector2(0.375f, 0.5f), size, Vector2.Zero, Violet, 38f);
