@@ -31,7 +31,7 @@ public static class StationBuilder
             spawner.collectables.Add(station);
         }
 
-        var label = UiKit.WorldCanvas(scene, o, "GroupLabel", new Vector3(0f, 2.85f, 0f), new Vector2(420f, 150f), 0.008f);
+        var label = UiKit.WorldCanvas(scene, o, "GroupLabel", new Vector3(0f, 3.6f, 0f), new Vector2(420f, 150f), 0.008f);
         canvases.Add(label.SceneObject);
         Sign(scene, label.SceneObject, group.Label!, 44f, new Vector2(0.5f, 1f), new Vector2(300f, 66f), new Vector2(0f, -36f));
         var pill = UiKit.Element(scene, label.SceneObject, "RankPill", new Vector2(0.5f, 0f), new Vector2(260f, 70f), new Vector2(0f, 45f));
@@ -55,7 +55,8 @@ public static class StationBuilder
         var station = o.AddComponent<Collectable>();
         station.item = item;
 
-        var canvas = UiKit.WorldCanvas(scene, o, "StationCanvas", new Vector3(0f, 1.7f, 0f), new Vector2(200f, 200f), 0.006f);
+        // Above a standing character's head, so the bar and the icon never cover the one buying.
+        var canvas = UiKit.WorldCanvas(scene, o, "StationCanvas", new Vector3(0f, 2.45f, 0f), new Vector2(200f, 200f), 0.005f);
         canvases.Add(canvas.SceneObject);
         var c = canvas.SceneObject;
         var bar = UiKit.Bar(scene, c, "Bar", new Vector2(0.5f, 1f), new Vector2(170f, 26f), new Vector2(-10f, -16f), Available, BarBack);
@@ -110,8 +111,8 @@ public static class StationBuilder
         dye.processTransform = park.Transform;
         dye.camTransform = cam.Transform;
 
-        // The sign stands on the lobby side of the pad, out of the close-up camera's view of the face.
-        var canvas = UiKit.WorldCanvas(scene, o, "DyeCanvas", new Vector3(0f, 1.9f, -2.2f), new Vector2(300f, 140f), 0.006f);
+        // The sign floats high over the pad, like the group labels, above the close-up camera's view of the face.
+        var canvas = UiKit.WorldCanvas(scene, o, "DyeCanvas", new Vector3(0f, 3.65f, 0f), new Vector2(300f, 140f), 0.006f);
         canvases.Add(canvas.SceneObject);
         Sign(scene, canvas.SceneObject, caption, 40f, new Vector2(0.5f, 1f), new Vector2(280f, 64f), new Vector2(0f, -34f));
         dye.slider = UiKit.Bar(scene, canvas.SceneObject, "Bar", new Vector2(0.5f, 0f), new Vector2(220f, 28f), new Vector2(0f, 30f), UiKit.Pink, BarBack);
