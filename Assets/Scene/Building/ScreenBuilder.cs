@@ -231,8 +231,8 @@ public static class ScreenBuilder
         var p = s.NewItemPanel;
         Text<Label>(scene, p, "NewItemTitle", "New item", 64f, Pink, new Vector2(0.5f, 1f), new Vector2(800f, 110f), new Vector2(0f, -90f), bold: true);
         Picture(Element(scene, p, "GiftIcon", new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(0f, -250f)), Color.White, sprite: Star);
-        s.NewItemRewardSlider = Bar(scene, p, "NewItemRewardSlider", new Vector2(0.5f, 0.5f), new Vector2(700f, 60f), new Vector2(0f, -20f), Pink, new Color(0.9f, 0.88f, 0.96f, 1f));
-        s.SliderPercentText = Text<Label>(scene, p, "SliderPercentText", "%0", 52f, Violet, new Vector2(0.5f, 0.5f), new Vector2(300f, 80f), new Vector2(0f, -100f), bold: true);
+        s.NewItemRewardSlider = Bar(scene, p, "NewItemRewardSlider", new Vector2(0.5f, 0.5f), new Vector2(700f, 60f), new Vector2(0f, -50f), Pink, new Color(0.9f, 0.88f, 0.96f, 1f));
+        s.SliderPercentText = Text<Label>(scene, p, "SliderPercentText", "%0", 52f, Violet, new Vector2(0.5f, 0.5f), new Vector2(300f, 80f), new Vector2(0f, 40f), bold: true);
         s.ClaimNewItemButton = Button(scene, p, "ClaimNewItemButton", "Claim", new Vector2(0.5f, 0f), new Vector2(500f, 120f), new Vector2(0f, 230f), Green, 52f);
         s.ClaimNewItemButton.Interactable = false;
         s.NewItemCloseButton = Button(scene, p, "NewItemCloseButton", "Later", new Vector2(0.5f, 0f), new Vector2(360f, 100f), new Vector2(0f, 90f), Violet, 44f);
