@@ -76,8 +76,8 @@ public static class ScreenBuilder
 
         // The theme pill keeps the theme's name; this headline only announces it at the reveal, then hides,
         // so the name is not shown twice while the player collects.
-        var level = Element(scene, root, "LevelName", new Vector2(0.5f, 1f), new Vector2(1000f, 130f), new Vector2(0f, -330f));
-        s.LevelNameText = TextOn<Label>(level, "", 88f, Pink, bold: true);
+        var level = Element(scene, root, "LevelName", new Vector2(0.5f, 1f), new Vector2(1000f, 100f), new Vector2(0f, -290f));
+        s.LevelNameText = TextOn<Label>(level, "", 72f, Violet, bold: true);
         var levelOutline = level.AddComponent<Outline>();
         levelOutline.Color = Color.White;
         levelOutline.Width = 8f;
