@@ -162,21 +162,22 @@ public static class ScreenBuilder
 
     private static void Ratings(Scene scene, SceneObject root, BuiltScreen s)
     {
-        s.RatingsPanel = Card(scene, root, "RatingsPanel", new Vector2(0.5f, 0.5f), new Vector2(860f, 760f), new Vector2(0f, 120f), PanelWhite);
+        // Over the vote panel (votes on the player's own turn are ignored), so the catwalk stays in view.
+        s.RatingsPanel = Card(scene, root, "RatingsPanel", new Vector2(0.5f, 0f), new Vector2(1000f, 450f), new Vector2(0f, 395f), PanelWhite);
         s.RatingsPanel.AddComponent<GroupAlpha>();
-        Text<Label>(scene, s.RatingsPanel, "RatingsTitle", "Your ratings", 56f, Violet, new Vector2(0.5f, 1f), new Vector2(800f, 100f), new Vector2(0f, -70f), bold: true);
-        var rows = Element(scene, s.RatingsPanel, "RatingRows", new Vector2(0.5f, 0.5f), new Vector2(760f, 560f), new Vector2(0f, -60f));
+        Text<Label>(scene, s.RatingsPanel, "RatingsTitle", "Your ratings", 52f, Violet, new Vector2(0.5f, 1f), new Vector2(800f, 90f), new Vector2(0f, -60f), bold: true);
+        var rows = Element(scene, s.RatingsPanel, "RatingRows", new Vector2(0.5f, 0.5f), new Vector2(980f, 290f), new Vector2(0f, -55f));
         string[] names = ["TorsoRow", "LowerRow", "ShoesRow", "HairRow"];
         string[] captions = ["Top", "Bottom", "Shoes", "Hair"];
         for (int k = 0; k < 4; k++)
         {
-            // The point label sits on the row itself, so a search from the row finds it before the template's.
-            var row = Element(scene, rows, names[k], new Vector2(0.5f, 1f), new Vector2(740f, 120f), new Vector2(0f, -70f - 140f * k));
-            TextOn<Label>(row, "1", 64f, Pink, bold: true, align: TextAlign.Right);
-            var template = Element(scene, row, "ScoreCopy", new Vector2(0f, 0.5f), new Vector2(110f, 110f), new Vector2(60f, 0f));
+            // Two columns of two. The point label sits on the row itself, so a search from the row finds it before the template's.
+            var row = Element(scene, rows, names[k], new Vector2(0.5f, 1f), new Vector2(410f, 120f), new Vector2(-250f + 500f * (k % 2), -70f - 145f * (k / 2)));
+            TextOn<Label>(row, "1", 60f, Pink, bold: true, align: TextAlign.Right);
+            var template = Element(scene, row, "ScoreCopy", new Vector2(0f, 0.5f), new Vector2(100f, 100f), new Vector2(55f, 0f));
             Picture(template, Color.White, sprite: Star);
-            Text<Label>(scene, template, "ScoreCopyText", "", 48f, Ink, new Vector2(0.5f, 0.5f), new Vector2(110f, 110f), Vector2.Zero, bold: true);
-            Text<Label>(scene, row, "Caption", captions[k], 48f, Ink, new Vector2(0f, 0.5f), new Vector2(400f, 100f), new Vector2(340f, 0f), align: TextAlign.Left);
+            Text<Label>(scene, template, "ScoreCopyText", "", 44f, Ink, new Vector2(0.5f, 0.5f), new Vector2(100f, 100f), Vector2.Zero, bold: true);
+            Text<Label>(scene, row, "Caption", captions[k], 44f, Ink, new Vector2(0f, 0.5f), new Vector2(230f, 100f), new Vector2(230f, 0f), align: TextAlign.Left);
         }
         s.RatingsPanel.SetActive(false);
     }
