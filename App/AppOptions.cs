@@ -13,6 +13,8 @@ public sealed class AppOptions
     public int? Frames { get; private set; }
     public bool Help { get; private set; }
     public string? ProbeUrl { get; private set; }
+    public int? Levels { get; private set; }
+    public bool RandomInput { get; private set; }
 
     public const string Usage =
         """
@@ -24,6 +26,8 @@ public sealed class AppOptions
           --screenshot FILE    draw --frames N frames in the window, save a PNG of the last one, exit
           --frames N           frames to draw before the screenshot (default 3)
           --probe-url URL      probe this address instead of the settings file's (https, or http on this machine)
+          --levels N           with --headless: play N whole levels offline (a soak run), print what held, exit
+          --random-input       with --levels: random taps and votes (seeded by --seed)
           --help               this text
         """;
 
@@ -43,10 +47,15 @@ public sealed class AppOptions
                 case "--screenshot": o.ScreenshotFile = Value(args, ref i); break;
                 case "--frames": o.Frames = Int(args, ref i, 1); break;
                 case "--probe-url": o.ProbeUrl = Value(args, ref i); break;
+                case "--levels": o.Levels = Int(args, ref i, 1); break;
+                case "--random-input": o.RandomInput = true; break;
                 default: throw new AppOptionsException($"unknown option '{a}' (see --help)");
             }
         }
-        if (o.Headless && o.Seconds is null) throw new AppOptionsException("--headless needs --seconds T");
+        if (o.Headless && o.Seconds is null && o.Levels is null) throw new AppOptionsException("--headless needs --seconds T or --levels N");
+        if (o.Levels is not null && !o.Headless) throw new AppOptionsException("--levels is only for --headless");
+        if (o.Levels is not null && o.Seconds is not null) throw new AppOptionsException("--levels and --seconds do not go together");
+        if (o.RandomInput && o.Levels is null) throw new AppOptionsException("--random-input is only for --levels");
         if (o.Seconds is not null && !o.Headless) throw new AppOptionsException("--seconds is only for --headless");
         if (o.Headless && o.ScreenshotFile is not null) throw new AppOptionsException("--screenshot needs the window; drop --headless");
         if (o.Frames is not null && o.ScreenshotFile is null) throw new AppOptionsException("--frames is only for --screenshot");
