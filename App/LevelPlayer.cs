@@ -63,9 +63,7 @@ public sealed class LevelPlayer
     /// <summary>Plays one level from the main panel back to the main panel. Returns null, or why it got stuck.</summary>
     public string? PlayLevel()
     {
-        if (!WaitFor(() => IsClickable("TapToPlayButton"), PanelLimitSeconds, closePanels: true)) return "the tap-to-play control never came up";
-        if (!Reach("TapToPlayButton")) return "tap to play reached no control";
-        if (!WaitFor(() => levels.levelIsStarted, PanelLimitSeconds)) return "the lobby door never opened";
+        if (BeginLevel() is { } problem) return problem;
 
         // Collecting: a few of the shown stations, each waited on long enough for its bar to fill.
         shownStations.Clear();
@@ -97,6 +95,7 @@ public sealed class LevelPlayer
         }
 
         if (!WaitFor(() => IsClickable("ContinueButton"), 60)) return "the ranking never came up";
+        ClosePanels();
         if (!Reach("ContinueButton")) return "the control under the ranking reached no control";
         if (game.levelPassedPanel.ActiveSelf)
         {
@@ -113,6 +112,18 @@ public sealed class LevelPlayer
         else return "the control under the ranking showed neither the passed nor the failed panel";
 
         if (!WaitFor(() => IsClickable("TapToPlayButton"), PanelLimitSeconds, closePanels: true)) return "the main panel never came back";
+        return null;
+    }
+
+    /// <summary>From the main panel to the open door: tap to play, then wait out the roulette and the door.
+    /// Returns null, or why it got stuck.</summary>
+    public string? BeginLevel()
+    {
+        if (!WaitFor(() => IsClickable("TapToPlayButton"), PanelLimitSeconds, closePanels: true)) return "the tap-to-play control never came up";
+        // A player closes what the last level left open (the new-item panel) before playing on.
+        ClosePanels();
+        if (!Reach("TapToPlayButton")) return "tap to play reached no control";
+        if (!WaitFor(() => levels.levelIsStarted, PanelLimitSeconds)) return "the lobby door never opened";
         return null;
     }
 

@@ -1,7 +1,4 @@
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
-using System.Text;
 using Runway.Engine;
 using Runway.Game;
 
@@ -17,7 +14,7 @@ namespace Runway.App;
 /// locks after its purchase (the price it showed; video stations cost nothing), a reward when the
 /// passed panel opens (the level reward it shows).
 ///
-/// The connectivity probe is answered by a tiny server of the run's own on 127.0.0.1, so the game runs
+/// The connectivity probe is answered by a <see cref="LocalProbe"/> on 127.0.0.1, so the game runs
 /// online (ads included) without the outside world; its answer arrives on the wall clock, so two runs
 /// with one seed may differ by a few frames around each probe.
 /// </summary>
@@ -26,7 +23,7 @@ public sealed class SoakRun
     /// <summary>Builds the game with the probe answered on this machine, plays the levels and reports.</summary>
     public static int Play(DataFolder dataFolder, GameSettings settings, DebugLog log, int seed, bool randomInput, int levels, TextWriter output)
     {
-        using var probe = new ProbeAnswerer();
+        using var probe = new LocalProbe();
         var scene = GameLaunch.CreateScene(dataFolder, settings.WithProbeUrl(probe.Url), log, seed, unattended: true);
         output.WriteLine(F($"soak: {levels} levels, seed {seed}{(randomInput ? ", random input" : "")}, data in {dataFolder.Path}"));
         return new SoakRun(scene, seed, randomInput, output).Run(levels);
@@ -177,62 +174,4 @@ public sealed class SoakRun
     }
 
     private static string F(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>Answers every request on 127.0.0.1 with 200 "ok", for the game's connectivity probe.</summary>
-    private sealed class ProbeAnswerer : IDisposable
-    {
-        private static readonly byte[] Reply = Encoding.ASCII.GetBytes("HTTP/1.1 200 OK\r\nContent-Length: 2\r\nConnection: close\r\n\r\nok");
-        private readonly TcpListener listener = new(IPAddress.Loopback, 0);
-        private readonly CancellationTokenSource stop = new();
-
-        public ProbeAnswerer()
-        {
-            listener.Start();
-            Url = F($"http://127.0.0.1:{((IPEndPoint)listener.LocalEndpoint).Port}/");
-            _ = AcceptLoop();
-        }
-
-        public string Url { get; }
-
-        private async Task AcceptLoop()
-        {
-            while (!stop.IsCancellationRequested)
-            {
-                TcpClient client;
-                try { client = await listener.AcceptTcpClientAsync(stop.Token); }
-                catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException) { return; }
-                _ = Answer(client);
-            }
-        }
-
-        private static async Task Answer(TcpClient client)
-        {
-            using (client)
-            {
-                try
-                {
-                    var stream = client.GetStream();
-                    var buffer = new byte[4096];
-                    int seen = 0;
-                    // Read the request up to its blank line, then answer and close.
-                    while (seen < buffer.Length)
-                    {
-                        int n = await stream.ReadAsync(buffer.AsMemory(seen));
-                        if (n == 0) return;
-                        seen += n;
-                        if (Encoding.ASCII.GetString(buffer, 0, seen).Contains("\r\n\r\n", StringComparison.Ordinal)) break;
-                    }
-                    await stream.WriteAsync(Reply);
-                }
-                catch (Exception e) when (e is IOException or SocketException or ObjectDisposedException) { }
-            }
-        }
-
-        public void Dispose()
-        {
-            stop.Cancel();
-            listener.Stop();
-            stop.Dispose();
-        }
-    }
 }
