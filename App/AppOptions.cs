@@ -13,6 +13,9 @@ public sealed class AppOptions
     public int? Frames { get; private set; }
     public bool Help { get; private set; }
     public string? ProbeUrl { get; private set; }
+    public string? ScriptFile { get; private set; }
+    public string? DumpStateFile { get; private set; }
+    public bool Offline { get; private set; }
     public int? Levels { get; private set; }
     public bool RandomInput { get; private set; }
 
@@ -21,12 +24,15 @@ public sealed class AppOptions
         Usage: App [options]
           --data-dir DIR       persistent data folder (default $XDG_DATA_HOME/runway, else ~/.local/share/runway)
           --seed N             seed of the random source (default: from the clock, written to the log)
-          --headless           run the simulation without a window (needs --seconds)
-          --seconds T          with --headless: simulated seconds to run, then exit
+          --headless           run the simulation without a window (needs --seconds, --script or --levels)
+          --seconds T          with --headless: simulated seconds to run, then exit (with --script: a cap)
+          --script FILE        play the steps of a script from the first frame; the run ends with it
+          --dump-state FILE    at exit, write the game's state as JSON to FILE
+          --offline            the connectivity probe fails at once, without touching the network
           --screenshot FILE    draw --frames N frames in the window, save a PNG of the last one, exit
           --frames N           frames to draw before the screenshot (default 3)
           --probe-url URL      probe this address instead of the settings file's (https, or http on this machine)
-          --levels N           with --headless: play N whole levels offline (a soak run), print what held, exit
+          --levels N           with --headless: play N whole levels (a soak run; the probe is answered on this machine), report, exit
           --random-input       with --levels: random taps and votes (seeded by --seed)
           --help               this text
         """;
@@ -47,14 +53,19 @@ public sealed class AppOptions
                 case "--screenshot": o.ScreenshotFile = Value(args, ref i); break;
                 case "--frames": o.Frames = Int(args, ref i, 1); break;
                 case "--probe-url": o.ProbeUrl = Value(args, ref i); break;
+                case "--script": o.ScriptFile = Value(args, ref i); break;
+                case "--dump-state": o.DumpStateFile = Value(args, ref i); break;
+                case "--offline": o.Offline = true; break;
                 case "--levels": o.Levels = Int(args, ref i, 1); break;
                 case "--random-input": o.RandomInput = true; break;
                 default: throw new AppOptionsException($"unknown option '{a}' (see --help)");
             }
         }
-        if (o.Headless && o.Seconds is null && o.Levels is null) throw new AppOptionsException("--headless needs --seconds T or --levels N");
+        if (o.Headless && o.Seconds is null && o.ScriptFile is null && o.Levels is null)
+            throw new AppOptionsException("--headless needs --seconds T, --script FILE or --levels N");
         if (o.Levels is not null && !o.Headless) throw new AppOptionsException("--levels is only for --headless");
-        if (o.Levels is not null && o.Seconds is not null) throw new AppOptionsException("--levels and --seconds do not go together");
+        if (o.Levels is not null && (o.Seconds is not null || o.ScriptFile is not null))
+            throw new AppOptionsException("--levels plays on its own: drop --seconds and --script");
         if (o.RandomInput && o.Levels is null) throw new AppOptionsException("--random-input is only for --levels");
         if (o.Seconds is not null && !o.Headless) throw new AppOptionsException("--seconds is only for --headless");
         if (o.Headless && o.ScreenshotFile is not null) throw new AppOptionsException("--screenshot needs the window; drop --headless");

@@ -22,7 +22,7 @@ public sealed class LevelPlayer
 
     private static readonly string[] ClosablePanels =
     [
-        "NewItemCloseButton", "NotEnoughCloseButton", "ShopCloseButton", "HairPaletteExitButton", "SkinPaletteExitButton", "CloseUpBackButton",
+        "NewItemCloseButton", "NotEnoughCloseButton", "NoInternetCloseButton", "ShopCloseButton", "HairPaletteExitButton", "SkinPaletteExitButton", "CloseUpBackButton",
     ];
 
     private readonly Scene scene;

@@ -1,3 +1,4 @@
+using Runway.App.Scripting;
 using Runway.Engine;
 
 namespace Runway.App;
@@ -21,6 +22,10 @@ public static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
+
+        // The whole script is read first: a bad line stops the run before anything starts.
+        Script? script = null;
+        if (options.ScriptFile is not null && !TryReadScript(options.ScriptFile, out script)) return 2;
 
         var dataFolder = DataFolder.Resolve(options.DataDir);
         try
@@ -49,6 +54,8 @@ public static class Program
             return 1;
         }
 
+        // A script stands in for the user, so nobody is there to close a full-screen ad.
+        bool unattended = options.Headless || script is not null;
         Scene scene;
         try
         {
@@ -57,7 +64,7 @@ public static class Program
                 log.EchoToConsole = false;
                 return SoakRun.Play(dataFolder, settings, log, seed, options.RandomInput, levels, Console.Out);
             }
-            scene = GameLaunch.CreateScene(dataFolder, settings, log, seed, unattended: options.Headless);
+            scene = GameLaunch.CreateScene(dataFolder, settings, log, seed, options.Offline, unattended);
         }
         catch (Runway.SceneData.CatalogueException e)
         {
@@ -65,14 +72,50 @@ public static class Program
             Console.Error.WriteLine($"App: {e.Message}");
             return 1;
         }
+        using var runner = script is null ? null : new ScriptRunner(script, scene);
 
-        if (options.Headless)
+        int code = 0;
+        if (options.Headless) HeadlessRun.Run(scene, options, runner);
+        else code = WindowRun.Run(scene, options, log, runner);
+
+        if (runner?.Problem is { } problem)
         {
-            var runner = new HeadlessRunner(scene);
-            runner.Start();
-            runner.StepSeconds(options.Seconds!.Value);
-            return 0;
+            Console.Error.WriteLine($"App: {problem}");
+            code = 2;
         }
-        return WindowRun.Run(scene, options, log);
+        if (options.DumpStateFile is not null && scene.IsLoaded && !TryWriteDump(scene, options.DumpStateFile) && code == 0) code = 1;
+        return code;
+    }
+
+    private static bool TryReadScript(string path, out Script? script)
+    {
+        script = null;
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"App: cannot read the script {path}: {e.Message}");
+            return false;
+        }
+        if (ScriptParser.TryParse(text, out script, out var problem)) return true;
+        Console.Error.WriteLine($"App: {problem}");
+        return false;
+    }
+
+    private static bool TryWriteDump(Scene scene, string path)
+    {
+        try
+        {
+            File.WriteAllBytes(path, StateDump.Build(scene));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"App: cannot write the state dump {path}: {e.Message}");
+            return false;
+        }
     }
 }

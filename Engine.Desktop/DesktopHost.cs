@@ -70,6 +70,7 @@ public sealed class DesktopHost
         {
             float delta = fixedDelta ?? Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxDelta);
             input.Feed(scene);
+            if (options.FrameHook is { } hook && !hook.BeforeFrame(scene)) break;
             scene.Step(delta);
 
             Raylib.BeginDrawing();

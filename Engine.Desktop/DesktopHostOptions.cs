@@ -20,4 +20,8 @@ public sealed class DesktopHostOptions
     /// <summary>A fixed frame time instead of the measured one. Screenshot runs default to 1/60 s so that
     /// N frames always show the same moment of the game.</summary>
     public float? FixedDelta { get; init; }
+
+    /// <summary>Called each frame after the window's input is fed and before the scene steps; when it
+    /// returns false the window closes (scripted replays end this way).</summary>
+    public IFrameHook? FrameHook { get; init; }
 }

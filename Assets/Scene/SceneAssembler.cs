@@ -34,9 +34,11 @@ public static class SceneAssembler
         var controller = player.Root.AddComponent<PlayerController>();
         var audio = player.Root.AddComponent<AudioSource>();
         audio.Volume = 1f;
-        player.Root.AddComponent<RotatePlayer>().rotatespeed = 0.4f;
+        // Drag to turn the character while the main panel shows; the bindings switch it off in play, where
+        // the joystick turns the character. A degree per pixel: a drag across the screen is a full turn.
+        player.Root.AddComponent<RotatePlayer>().rotatespeed = 1f;
         var closeUp = Prims.Empty(scene, player.Root, "CloseUpPose", new Vector3(0f, 1.85f, 2.5f));
-        closeUp.Transform.LocalRotation = Rotation.LookRotation(new Vector3(0f, 1.7f, 0f) - closeUp.Transform.LocalPosition, Vector3.UnitY);
+        closeUp.Transform.LocalRotation = Rotation.LookRotation(new Vector3(0f, 1.7f, 0f) - closeUp.Transform.LocalPosition, WorldAxes.Up);
         controller.playerCam = world.Camera;
         controller.lookAtCamPos = closeUp.Transform;
         controller.faceEmote = player.Face;

@@ -21,6 +21,11 @@ public static class SceneBindings
         const string show = nameof(SceneObject.SetActive);
 
         ui.TapToPlayButton.OnClick.Bind(game, nameof(GameManager.TapToPlay));
+        // The drag-to-turn serves the main panel only: off in play, on again with the main panel.
+        var turn = s.Player.Root.GetComponent<RotatePlayer>()!;
+        ui.TapToPlayButton.OnClick.Bind(turn, nameof(Behaviour.SetEnabled), false);
+        ui.NextLevelButton.OnClick.Bind(turn, nameof(Behaviour.SetEnabled), true);
+        ui.TryAgainButton.OnClick.Bind(turn, nameof(Behaviour.SetEnabled), true);
 
         ui.ChangeThemeButton.OnClick.Bind(game, nameof(GameManager.ChangeTheme));
         var window = ui.ChangeThemeButton.SceneObject.AddComponent<RunOnStart>();
@@ -56,6 +61,7 @@ public static class SceneBindings
         ui.NewItemCloseButton.OnClick.Bind(ui.NewItemPanel, show, false);
         ui.NotEnoughCloseButton.OnClick.Bind(ui.NotEnoughCurrencyPanel, show, false);
         ui.RetryButton.OnClick.Bind(game, nameof(GameManager.InternetControl));
+        ui.NoInternetCloseButton.OnClick.Bind(ui.NoInternetPanel, show, false);
 
         ui.CloseUpButton.OnClick.Bind(s.PlayerController, nameof(PlayerController.LookAtCharacter), true)
             .Bind(ui.CloseUpButton.SceneObject, show, false).Bind(ui.CloseUpBackButton.SceneObject, show, true);

@@ -11,6 +11,6 @@ public sealed class AlwaysLookCam : Behaviour
     protected override void OnUpdate()
     {
         // The camera's direction, not a look at its position: every label shows the same face.
-        Transform.Rotation = Rotation.LookRotation(cam.Transform.Forward, Vector3.UnitY);
+        Transform.Rotation = Rotation.LookRotation(cam.Transform.Forward, WorldAxes.Up);
     }
 }

@@ -42,7 +42,7 @@ internal static class Geometry
     private static void Axes(Quaternion q, Span<Vector3> axes)
     {
         axes[0] = Vector3.Transform(Vector3.UnitX, q);
-        axes[1] = Vector3.Transform(Vector3.UnitY, q);
+        axes[1] = Vector3.Transform(WorldAxes.Up, q);
         axes[2] = Vector3.Transform(Vector3.UnitZ, q);
     }
 

@@ -267,4 +267,10 @@ public sealed class PhysicsWorld
         public long Key;
         public int Stamp;
     }
+
+    // Added for scripted runs
+    /// <summary>Whether the two colliders overlap as of the last physics step (a pair with a trigger counts
+    /// from its enter to its leave).</summary>
+    public bool AreInContact(Collider a, Collider b) =>
+        a.Registered && b.Registered && contactIndex.ContainsKey(Key(a.Id, b.Id));
 }

@@ -35,7 +35,7 @@ internal struct WorldShape
                 s.IsBox = true;
                 s.Half = Vector3.Abs(c.Size) * abs * 0.5f;
                 var ax = Vector3.Abs(Vector3.Transform(Vector3.UnitX, s.Rotation)) * s.Half.X;
-                var ay = Vector3.Abs(Vector3.Transform(Vector3.UnitY, s.Rotation)) * s.Half.Y;
+                var ay = Vector3.Abs(Vector3.Transform(WorldAxes.Up, s.Rotation)) * s.Half.Y;
                 var az = Vector3.Abs(Vector3.Transform(Vector3.UnitZ, s.Rotation)) * s.Half.Z;
                 var extent = ax + ay + az;
                 s.Min = s.Center - extent;
@@ -54,7 +54,7 @@ internal struct WorldShape
             {
                 s.Radius = MathF.Abs(c.Radius) * MathF.Max(abs.X, abs.Z);
                 float length = MathF.Max(MathF.Abs(c.Height) * abs.Y, 2f * s.Radius);
-                var up = Vector3.Transform(Vector3.UnitY, s.Rotation) * (length * 0.5f - s.Radius);
+                var up = Vector3.Transform(WorldAxes.Up, s.Rotation) * (length * 0.5f - s.Radius);
                 s.P0 = s.Center - up;
                 s.P1 = s.Center + up;
                 s.Min = Vector3.Min(s.P0, s.P1) - new Vector3(s.Radius);

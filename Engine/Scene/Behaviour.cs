@@ -45,6 +45,9 @@ public abstract class Behaviour
         }
     }
 
+    /// <summary>Switches the behaviour on or off: the form of <see cref="Enabled"/> that scene bindings call.</summary>
+    public void SetEnabled(bool value) => Enabled = value;
+
     public bool IsActiveAndEnabled => enabled && !Destroyed && owner is { ActiveInHierarchy: true };
 
     internal void Attach(SceneObject o) => owner = o;

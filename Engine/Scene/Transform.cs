@@ -54,11 +54,11 @@ public sealed class Transform
     public Vector3 Forward
     {
         get => Vector3.Transform(Vector3.UnitZ, Rotation);
-        set => Rotation = Engine.Rotation.LookRotation(value, Vector3.UnitY);
+        set => Rotation = Engine.Rotation.LookRotation(value, WorldAxes.Up);
     }
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
-    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public Vector3 Up => Vector3.Transform(WorldAxes.Up, Rotation);
 
     public Vector3 TransformPoint(Vector3 local) => Position + Vector3.Transform(local * LossyScale, Rotation);
 
@@ -76,14 +76,14 @@ public sealed class Transform
 
     /// <summary>Turns about the world's vertical axis by the given degrees (positive turns +z towards +x).</summary>
     public void RotateAroundUp(float degrees) =>
-        Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * Engine.Rotation.DegToRad) * Rotation);
+        Rotation = Quaternion.Normalize(Quaternion.CreateFromAxisAngle(WorldAxes.Up, degrees * Engine.Rotation.DegToRad) * Rotation);
 
     /// <summary>Points +z at the target with world up as up; keeps the facing when the target is here.</summary>
     public void LookAt(Vector3 target)
     {
         var d = target - Position;
         if (d.LengthSquared() < 1e-12f) return;
-        Rotation = Engine.Rotation.LookRotation(d, Vector3.UnitY);
+        Rotation = Engine.Rotation.LookRotation(d, WorldAxes.Up);
     }
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)

@@ -27,7 +27,7 @@ public static class TweenStarters
     public static Tween LookAtOver(this Transform transform, Vector3 point, float s)
     {
         var direction = point - transform.Position;
-        var end = direction.LengthSquared() < 1e-12f ? transform.Rotation : Rotation.LookRotation(direction, Vector3.UnitY);
+        var end = direction.LengthSquared() < 1e-12f ? transform.Rotation : Rotation.LookRotation(direction, WorldAxes.Up);
         return Runner(transform).Add(new RotateTween(transform, end, s));
     }
 

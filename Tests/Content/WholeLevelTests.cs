@@ -18,7 +18,10 @@ public sealed class WholeLevelTests
 
         for (int level = 0; level < 2; level++)
         {
+            var turn = h.Built.Player.Root.GetComponent<Runway.Game.RotatePlayer>()!;
+            Assert.True(turn.Enabled, "drag to turn on the main panel");
             Assert.True(ui.TapToPlayButton.Click(), $"tap to play, level {level}");
+            Assert.False(turn.Enabled, "no drag to turn in play");
             // The countdown starts when the door is down and runs for 180 s; the rivals visit their stations.
             Assert.True(h.Runner.StepUntil(() => ui.VotePanel.ActiveSelf, 200), $"first vote, level {level}");
             Assert.True(h.Built.LevelManager.levelIsStarted);

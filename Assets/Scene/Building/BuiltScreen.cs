@@ -69,6 +69,7 @@ public sealed class BuiltScreen
     public Button NotEnoughCloseButton { get; set; } = null!;
     public SceneObject NoInternetPanel { get; set; } = null!;
     public Button RetryButton { get; set; } = null!;
+    public Button NoInternetCloseButton { get; set; } = null!;
     public SceneObject LoadingScreen { get; set; } = null!;
 
     // Dye palettes

@@ -273,7 +273,9 @@ public static class ScreenBuilder
         s.NoInternetPanel = Card(scene, root, "NoInternetPanel", new Vector2(0.5f, 0.5f), new Vector2(820f, 460f), Vector2.Zero, PanelWhite);
         Text<Label>(scene, s.NoInternetPanel, "Message", "No internet connection", 50f, Violet, new Vector2(0.5f, 1f), new Vector2(780f, 90f), new Vector2(0f, -100f), bold: true);
         Text<Label>(scene, s.NoInternetPanel, "Hint", "Check your connection and try again", 36f, Ink, new Vector2(0.5f, 0.5f), new Vector2(780f, 80f), new Vector2(0f, 10f));
-        s.RetryButton = Button(scene, s.NoInternetPanel, "RetryButton", "Retry", new Vector2(0.5f, 0f), new Vector2(320f, 110f), new Vector2(0f, 85f), Green, 48f);
+        s.RetryButton = Button(scene, s.NoInternetPanel, "RetryButton", "Retry", new Vector2(0.5f, 0f), new Vector2(320f, 110f), new Vector2(-180f, 85f), Green, 48f);
+        // The game stays playable offline: the panel can simply be closed.
+        s.NoInternetCloseButton = Button(scene, s.NoInternetPanel, "NoInternetCloseButton", "Play offline", new Vector2(0.5f, 0f), new Vector2(320f, 110f), new Vector2(180f, 85f), Pink, 40f);
         s.NoInternetPanel.SetActive(false);
     }
 

@@ -98,7 +98,7 @@ public static class StationBuilder
         var eye = position + new Vector3(0f, 1.75f, 0f);
         var camPosition = eye + forward * 2.5f + new Vector3(0f, 0.3f, 0f);
         var cam = Prims.Pose(scene, "DyeCamera", camPosition, Vector3.Zero, o);
-        cam.Transform.Rotation = Rotation.LookRotation(eye - camPosition, Vector3.UnitY);
+        cam.Transform.Rotation = Rotation.LookRotation(eye - camPosition, WorldAxes.Up);
         dye.processTransform = park.Transform;
         dye.camTransform = cam.Transform;
 

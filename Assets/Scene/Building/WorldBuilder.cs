@@ -148,7 +148,7 @@ public static class WorldBuilder
         points[2] = Prims.Pose(scene, "WalkShow", WalkShow, Vector3.Zero, stage).Transform;
         points[3] = Prims.Pose(scene, "WalkEnd", WalkEnd, new Vector3(0f, -90f, 0f), stage).Transform;
         var cam = Prims.Pose(scene, "PodiumCamera", PodiumCamera, Vector3.Zero, stage);
-        cam.Transform.Rotation = Rotation.LookRotation(WalkShow + new Vector3(0f, 1.2f, 0f) - PodiumCamera, Vector3.UnitY);
+        cam.Transform.Rotation = Rotation.LookRotation(WalkShow + new Vector3(0f, 1.2f, 0f) - PodiumCamera, WorldAxes.Up);
         points[4] = cam.Transform;
         return (show, points);
     }

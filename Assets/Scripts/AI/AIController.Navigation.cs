@@ -111,19 +111,5 @@ public sealed partial class AIController
     }
 
     /// <summary>Walks to <paramref name="destination2"/> first, then to <paramref name="destination"/>.</summary>
-    public void CatWalk(Transform destination, Transform destination2)
-    {
-        animator.SetBool("Run", true);
-        animator.SetBool("Idle", false);
-
-        // The second leg and turn read the final point when they start, not now.
-        Transform.MoveTo(destination2.Position, 2f).SetEase(Ease.Linear).OnComplete(() =>
-            Transform.MoveTo(destination.Position, 2f).OnComplete(() =>
-            {
-                animator.SetBool("Run", false);
-                animator.SetBool("Idle", true);
-            }));
-        Transform.LookAtOver(destination2.Position, 1f).SetEase(Ease.Linear).OnComplete(() =>
-            Transform.LookAtOver(destination.Position, 1f));
-    }
+    public void CatWalk(Transform destination, Transform destination2) => CatwalkWalk.Start(Transform, animator, destination, destination2);
 }

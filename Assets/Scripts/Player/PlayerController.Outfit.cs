@@ -6,24 +6,7 @@ namespace Runway.Game;
 public sealed partial class PlayerController
 {
     /// <summary>Walks to <paramref name="destination2"/> first, then to <paramref name="destination"/>.</summary>
-    public void CatWalk(Transform destination, Transform destination2)
-    {
-        SetRunning(true);
-        var self = Transform;
-        // The second leg heads for where the final point is when it starts, not where it was at the call.
-        self.MoveTo(destination2.Position, 2f).SetEase(Ease.Linear).OnComplete(() =>
-            self.MoveTo(destination.Position, 2f).OnComplete(StopWalking));
-        // Each turn fixes its facing from where the character stands as it starts: the second one from
-        // halfway along the first leg, so the character reaches the middle point already facing the end.
-        self.LookAtOver(destination2.Position, 1f).SetEase(Ease.Linear).OnComplete(() =>
-            self.LookAtOver(destination.Position, 1f));
-    }
-
-    private void StopWalking()
-    {
-        Animator.SetBool("Run", false);
-        Animator.SetBool("Idle", true);
-    }
+    public void CatWalk(Transform destination, Transform destination2) => CatwalkWalk.Start(Transform, Animator, destination, destination2);
 
     /// <summary>Plays the clap and appends the torso, lower-body, shoe and hair points.</summary>
     public void CalculatePoint()

@@ -92,7 +92,7 @@ public sealed partial class PlayerController : Behaviour
         // snapping back to +z. The turn step is per frame on purpose: it is not scaled by the frame time.
         if (inputMovement != Vector3.Zero)
         {
-            var target = Rotation.LookRotation(inputMovement, Vector3.UnitY);
+            var target = Rotation.LookRotation(inputMovement, WorldAxes.Up);
             Transform.Rotation = Rotation.RotateTowards(Transform.Rotation, target, playerRotateSpeed);
         }
         CameraFollow();

@@ -1,0 +1,33 @@
+using System.Globalization;
+using Runway.App.Scripting;
+using Runway.Engine;
+
+namespace Runway.App;
+
+/// <summary>Runs the scene without a window at the fixed frame time: for the asked seconds, or as long as
+/// the script plays (with the seconds, if given, as a cap).</summary>
+internal static class HeadlessRun
+{
+    public static void Run(Scene scene, AppOptions options, ScriptRunner? script)
+    {
+        var runner = new HeadlessRunner(scene);
+        runner.Start();
+        if (script is null)
+        {
+            runner.StepSeconds(options.Seconds!.Value);
+            return;
+        }
+        double? end = options.Seconds is { } cap ? scene.Time.Now + cap : null;
+        while (script.BeforeFrame(scene))
+        {
+            if (end is { } e && FrameTime.Reached(scene.Time.Now, e))
+            {
+                scene.Log.Diagnostic(string.Create(CultureInfo.InvariantCulture,
+                    $"the script stopped at line {script.CurrentLine}: --seconds {options.Seconds} ran out"));
+                script.Stop();
+                return;
+            }
+            scene.Step(runner.FixedDelta);
+        }
+    }
+}
