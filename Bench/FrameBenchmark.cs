@@ -57,12 +57,15 @@ public sealed class FrameBenchmark : IBenchmark
         }
         double sceneMedian = Median(sceneFrames.Times);
         var shapes = sceneFrames.Shapes;
-        var bare = BareLoop(shapes, options, frames);
+        var bare = BareLoop(shapes, options, frames, lit: false);
         double bareMedian = Median(bare);
+        // Where the difference goes: the same bare loop once more with the game's lit shader.
+        double litMedian = Median(BareLoop(shapes, options, frames, lit: true));
 
         Console.WriteLine($"{shapes.Draws.Count} mesh draws per frame; {frames} frames each after {WarmUpFrames} of warm-up");
         Console.WriteLine($"the scene: median {Ms(sceneMedian)} ms (step, world, world labels and the screen's interface)");
         Console.WriteLine($"bare raylib: median {Ms(bareMedian)} ms (the same meshes, colours and camera; nothing else)");
+        Console.WriteLine($"bare raylib with the game's lit shader: median {Ms(litMedian)} ms (the rest of the scene's frame is its interface and step)");
         double ratio = sceneMedian / bareMedian;
         return BenchReport.Last(Name, $"scene {Ms(sceneMedian)} ms / bare {Ms(bareMedian)} ms per frame", ratio, Goal, ratio <= Goal);
     }
@@ -109,7 +112,7 @@ public sealed class FrameBenchmark : IBenchmark
     }
 
     /// <summary>A window of its own, opened like the host's, drawing the frozen meshes frame after frame.</summary>
-    private static unsafe List<double> BareLoop(DrawnShapes shapes, DesktopHostOptions options, int frames)
+    private static unsafe List<double> BareLoop(DrawnShapes shapes, DesktopHostOptions options, int frames, bool lit)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -120,6 +123,13 @@ public sealed class FrameBenchmark : IBenchmark
         var times = new List<double>(frames);
         var meshes = new PrimitiveMeshes();
         var material = Raylib.LoadMaterialDefault();
+        var shader = lit ? new LitShader() : null;
+        if (shader is not null)
+        {
+            material.Shader = shader.Shader;
+            shader.SetLight(WorldFrame.ToGl(System.Numerics.Vector3.Normalize(new System.Numerics.Vector3(-0.3f, -1f, 0.45f))),
+                System.Numerics.Vector3.One, new System.Numerics.Vector3(0.45f), shapes.Camera.Position);
+        }
         try
         {
             long last = 0;
@@ -150,6 +160,11 @@ public sealed class FrameBenchmark : IBenchmark
         }
         finally
         {
+            if (shader is not null)
+            {
+                material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+                shader.Dispose();
+            }
             Raylib.UnloadMaterial(material);
             meshes.Dispose();
             Raylib.CloseWindow();
