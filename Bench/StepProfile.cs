@@ -4,8 +4,8 @@ using Runway.Engine;
 namespace Runway.Bench;
 
 /// <summary>
-/// Splits the scene's frame by the engine's step marks (each phase, and each behaviour's update by its
-/// type) and sums, per mark, the bytes the main thread allocated and the time spent. Its own bookkeeping
+/// Splits the scene's frame by the engine's step marks (each phase, each behaviour's update by its type,
+/// and the behaviours that timers and triggers call) and sums, per mark, the bytes the main thread allocated and the time spent. Its own bookkeeping
 /// is kept out of the figures: each reading is taken before it runs and the next one starts after it.
 /// </summary>
 internal sealed class StepProfile
@@ -13,6 +13,7 @@ internal sealed class StepProfile
     private readonly Dictionary<string, (long Bytes, long Ticks, long Count)> sites = new(StringComparer.Ordinal);
     private readonly Action<object> mark;
     private string? open;
+    private string phase = "";
     private long bytesAtOpen;
     private long ticksAtOpen;
 
@@ -31,11 +32,14 @@ internal sealed class StepProfile
             var s = sites.GetValueOrDefault(open);
             sites[open] = (s.Bytes + bytes - bytesAtOpen, s.Ticks + ticks - ticksAtOpen, s.Count + 1);
         }
+        if (what is string mark) phase = mark;
         open = what switch
         {
-            string phase when ReferenceEquals(phase, Scene.EndOfStep) => null,
-            string phase => phase,
-            _ => "update " + what.GetType().Name,
+            string when ReferenceEquals(phase, Scene.EndOfStep) => null,
+            string => phase,
+            // Updates follow the start steps; elsewhere a behaviour is called by a phase (a timer, a trigger).
+            _ when phase == "start steps" => "update " + what.GetType().Name,
+            _ => phase + ": " + what.GetType().Name,
         };
         bytesAtOpen = GC.GetAllocatedBytesForCurrentThread();
         ticksAtOpen = Stopwatch.GetTimestamp();

@@ -58,6 +58,9 @@ public sealed class PhysicsWorld
             if (list[i] is Collider { Registered: true }) collidersRemoved = true;
     }
 
+    /// <summary>The step mark of this phase, for <see cref="Scene.StepProbe"/>.</summary>
+    internal const string ProbePhase = "physics";
+
     internal void Step()
     {
         if (collidersRemoved) RemoveDestroyed();
@@ -179,7 +182,10 @@ public sealed class PhysicsWorld
         {
             var b = list[i];
             if (!b.Prepared || !b.IsActiveAndEnabled) continue;
+            var probe = b.Scene.StepProbe;
+            probe?.Invoke(b);
             if (enter) b.CallTriggerEnter(other); else b.CallTriggerLeave(other);
+            probe?.Invoke(ProbePhase);
         }
     }
 

@@ -194,7 +194,7 @@ public sealed class Scene
             probe?.Invoke(b);
             b.CallUpdate();
         }
-        probe?.Invoke("timers");
+        probe?.Invoke(TimerQueue.ProbePhase);
         Timers.RunDue(time.Now);
         probe?.Invoke("main-thread queue");
         MainThread.Drain(time.Now);
@@ -204,7 +204,7 @@ public sealed class Scene
         Tweens.Step(time);
         probe?.Invoke("navigation");
         Navigation.Step(time);
-        probe?.Invoke("physics");
+        probe?.Invoke(PhysicsWorld.ProbePhase);
         Physics.Step();
         probe?.Invoke("destruction");
         ApplyDestruction();
