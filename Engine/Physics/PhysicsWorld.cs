@@ -69,7 +69,7 @@ public sealed class PhysicsWorld
         {
             var c = sorted[i];
             c.InContactTest = c.IsActiveAndEnabled;
-            if (c.InContactTest) c.World = c.ComputeWorld();
+            if (c.InContactTest) c.RefreshWorld();
         }
         SortByMinX();
         Sweep();
