@@ -14,6 +14,7 @@ public sealed class StartupProbe : IFrameHook
     public const string Variable = "RUNWAY_STARTUP_PROBE";
     public const string FirstFramePrefix = "first-frame-unix-ms ";
     public const string PeakMemoryPrefix = "peak-memory-bytes ";
+    public const string ManagedHeapPrefix = "managed-heap-bytes ";
 
     private int calls;
 
@@ -34,6 +35,7 @@ public sealed class StartupProbe : IFrameHook
         self.Refresh();
         output.WriteLine(FirstFramePrefix + now.ToString(CultureInfo.InvariantCulture));
         output.WriteLine(PeakMemoryPrefix + self.PeakWorkingSet64.ToString(CultureInfo.InvariantCulture));
+        output.WriteLine(ManagedHeapPrefix + GC.GetTotalMemory(forceFullCollection: false).ToString(CultureInfo.InvariantCulture));
         output.Flush();
     }
 }

@@ -14,13 +14,13 @@ public sealed class LevelBenchmark : IBenchmark
     public const double Goal = 1000;
 
     public string Name => "level";
-    public string Summary => "one whole level headless: simulated / wall seconds, goal >= 1000 [--seed N] [--stations N] [--warmup N (3)] [--levels N (3)] [--profile 1]";
+    public string Summary => "one whole level headless: simulated / wall seconds, goal >= 1000 [--seed N] [--stations N] [--warmup N (5)] [--levels N (3)] [--profile 1]";
 
     public int Run(BenchArgs args)
     {
         int seed = (int)args.Int("seed", 1);
         int stations = (int)args.Int("stations", 4);
-        int warmUp = (int)args.Int("warmup", 3);
+        int warmUp = (int)args.Int("warmup", 5);
         int levels = (int)args.Int("levels", 3);
         bool profile = args.Int("profile", 0) != 0;
         if (args.Invalid(Name, "seed", "stations", "warmup", "levels", "profile")) return 2;
