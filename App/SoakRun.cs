@@ -75,7 +75,9 @@ public sealed class SoakRun
         StartCurrency = record.playerCurrency;
         int firstObjects = scene.CountObjects();
         var firstNames = ObjectNames();
-        int baseline = int.MaxValue;
+        int baseline = int.MaxValue, firstLevelEnd = firstObjects;
+        Dictionary<string, int>? highNames = null;
+        var steppedOnce = new HashSet<string>(StringComparer.Ordinal);
 
         for (int level = 1; level <= levels; level++)
         {
@@ -107,9 +109,24 @@ public sealed class SoakRun
             if (level == 1)
             {
                 baseline = after;
+                firstLevelEnd = after;
                 if (after > firstObjects) output.WriteLine("level 1 made objects that stay: " + Added(firstNames, ObjectNames()));
+                highNames = ObjectNames();
             }
-            else if (before > baseline || after > baseline) ObjectsGrew = true;
+            else if (after > baseline)
+            {
+                // The game makes some objects the first time they are needed and keeps them (the shop's
+                // list when it is first filled). That happens once per kind; the same kind stepping up
+                // again is objects piling up.
+                var names = ObjectNames();
+                var added = AddedNames(highNames!, names);
+                bool again = false;
+                foreach (var name in added) again |= !steppedOnce.Add(name);
+                if (again) ObjectsGrew = true;
+                output.WriteLine(F($"level {level} ended with {after - baseline} objects more than any level before ({(again ? "AGAIN" : "made once and kept")}): ") + Added(highNames!, names));
+                baseline = after;
+                highNames = names;
+            }
             output.WriteLine(F($"level {level}: {(player.LastPassed ? "passed" : "failed")}, scene objects {before} at the start, {after} at the end, currency {currencyBefore} -> {player.Game.playerAttributes.playerCurrency}"));
         }
 
@@ -120,7 +137,7 @@ public sealed class SoakRun
 
         output.WriteLine(F($"levels played: {LevelsPlayed} of {levels} (passed {Passed}, failed {LevelsPlayed - Passed})"));
         output.WriteLine(F($"exceptions: {Exceptions}{(Stuck is null ? "" : "; stuck at " + Stuck)}"));
-        output.WriteLine(F($"scene objects: {firstObjects} at the first start, {(baseline == int.MaxValue ? firstObjects : baseline)} after the first level, {scene.CountObjects()} at the end — {(ObjectsGrew ? "GREW" : "no growth")}"));
+        output.WriteLine(F($"scene objects: {firstObjects} at the first start, {firstLevelEnd} after the first level, {scene.CountObjects()} at the end — {(ObjectsGrew ? "GREW" : "no growth")}"));
         output.WriteLine(F($"currency ledger: {StartCurrency} + rewards {Rewards} - prices {Prices} = {StartCurrency + Rewards - Prices}; the record holds {EndCurrency} — {(LedgerBalances ? "balanced" : "UNBALANCED")}"));
         output.WriteLine(loaded == LoadResult.Loaded
             ? F($"save file: loads (currency {saved!.playerCurrency}, level {saved.playerLevel}, {saved.playedLevelCount} levels played){(SaveLoads ? "" : " but its currency differs from the live record")}")
@@ -160,6 +177,14 @@ public sealed class SoakRun
             names[o.Name] = names.GetValueOrDefault(o.Name) + 1;
             foreach (var child in o.Children) Count(child);
         }
+    }
+
+    private static List<string> AddedNames(Dictionary<string, int> before, Dictionary<string, int> after)
+    {
+        var added = new List<string>();
+        foreach (var (name, n) in after)
+            if (n > before.GetValueOrDefault(name)) added.Add(name);
+        return added;
     }
 
     private static string Added(Dictionary<string, int> before, Dictionary<string, int> after)
