@@ -70,13 +70,15 @@ public sealed class DesktopHost
         {
             float delta = fixedDelta ?? Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxDelta);
             input.Feed(scene);
-            if (options.FrameHook is { } hook && !hook.BeforeFrame(scene)) break;
-            scene.Step(delta);
+            // A hook that ends the run early (a script that finished) still gets its screenshot of the last frame.
+            bool ending = options.FrameHook is { } hook && !hook.BeforeFrame(scene);
+            if (ending && !screenshot) break;
+            if (!ending) scene.Step(delta);
 
             Raylib.BeginDrawing();
             DrawFrame(scene, world, ui);
             frames++;
-            if (screenshot && frames >= framesWanted)
+            if (screenshot && (frames >= framesWanted || ending))
             {
                 // Read the back buffer before the swap: that is exactly what the window is about to show.
                 Rlgl.DrawRenderBatchActive();
