@@ -14,7 +14,8 @@ namespace Runway.Bench;
 public sealed class FrameBenchmark : IBenchmark
 {
     public const double Goal = 1.1;
-    private const int WarmUpFrames = 120;
+    private const int WarmUpFrames = 60;
+    private const int Rounds = 4;
 
     public string Name => "frame";
     public string Summary => "window: median frame of the default scene / a bare raylib loop drawing the same, goal <= 1.1 [--frames N] [--seed N]";
@@ -43,26 +44,35 @@ public sealed class FrameBenchmark : IBenchmark
             return BenchReport.Last(Name, "the collecting phase was not reached", double.NaN, Goal, met: false);
         }
 
+        // The two loops take turns, a few rounds each, so a change in the machine's load falls on both.
         var options = new DesktopHostOptions { TargetFps = 0, FixedDelta = HeadlessRunner.DefaultStep };
-        var sceneFrames = new SceneFrames(WarmUpFrames, frames);
-        var host = new DesktopHost(new DesktopHostOptions
+        int perRound = Math.Max(1, frames / Rounds);
+        var sceneTimes = new List<double>();
+        var bareTimes = new List<double>();
+        var litTimes = new List<double>();
+        DrawnShapes? shapes = null;
+        for (int round = 0; round < Rounds; round++)
         {
-            Width = options.Width, Height = options.Height, TargetFps = 0, FixedDelta = options.FixedDelta, FrameHook = sceneFrames,
-        });
-        var result = host.Run(game.Scene);
-        if (!result.Succeeded || sceneFrames.Shapes is null)
-        {
-            Console.WriteLine(result.Message ?? "the scene's window closed early");
-            return BenchReport.Last(Name, "the scene's frames were not measured", double.NaN, Goal, met: false);
+            var sceneFrames = new SceneFrames(WarmUpFrames, perRound);
+            var host = new DesktopHost(new DesktopHostOptions
+            {
+                Width = options.Width, Height = options.Height, TargetFps = 0, FixedDelta = options.FixedDelta, FrameHook = sceneFrames,
+            });
+            var result = host.Run(game.Scene);
+            if (!result.Succeeded || sceneFrames.Shapes is null)
+            {
+                Console.WriteLine(result.Message ?? "the scene's window closed early");
+                return BenchReport.Last(Name, "the scene's frames were not measured", double.NaN, Goal, met: false);
+            }
+            sceneTimes.AddRange(sceneFrames.Times);
+            shapes = sceneFrames.Shapes;
+            bareTimes.AddRange(BareLoop(shapes, options, perRound, lit: false));
+            // Where the difference goes: the same bare loop once more with the game's lit shader.
+            litTimes.AddRange(BareLoop(shapes, options, perRound, lit: true));
         }
-        double sceneMedian = Median(sceneFrames.Times);
-        var shapes = sceneFrames.Shapes;
-        var bare = BareLoop(shapes, options, frames, lit: false);
-        double bareMedian = Median(bare);
-        // Where the difference goes: the same bare loop once more with the game's lit shader.
-        double litMedian = Median(BareLoop(shapes, options, frames, lit: true));
+        double sceneMedian = Median(sceneTimes), bareMedian = Median(bareTimes), litMedian = Median(litTimes);
 
-        Console.WriteLine($"{shapes.Draws.Count} mesh draws per frame; {frames} frames each after {WarmUpFrames} of warm-up");
+        Console.WriteLine($"{shapes!.Draws.Count} mesh draws per frame; {Rounds} rounds of {perRound} frames each, after {WarmUpFrames} of warm-up per window");
         Console.WriteLine($"the scene: median {Ms(sceneMedian)} ms (step, world, world labels and the screen's interface)");
         Console.WriteLine($"bare raylib: median {Ms(bareMedian)} ms (the same meshes, colours and camera; nothing else)");
         Console.WriteLine($"bare raylib with the game's lit shader: median {Ms(litMedian)} ms (the rest of the scene's frame is its interface and step)");
