@@ -18,7 +18,7 @@ public sealed class AlwaysLookCam : Behaviour
     protected override void OnUpdate()
     {
         // The camera's direction, not a look at its position: every label shows the same face.
-        var facing = Rotation.LookRotation(cam.Transform.Forward, Vector3.UnitY);
+        var facing = Rotation.LookRotation(cam.Transform.Forward, WorldAxes.Up);
         var t = Transform;
         var parent = t.Parent is { } p ? p.Rotation : Quaternion.Identity;
         if (written && facing == lastFacing && parent == lastParent && t.LocalRotation == lastLocal) return;
