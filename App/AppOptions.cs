@@ -16,13 +16,15 @@ public sealed class AppOptions
     public string? ScriptFile { get; private set; }
     public string? DumpStateFile { get; private set; }
     public bool Offline { get; private set; }
+    public int? Levels { get; private set; }
+    public bool RandomInput { get; private set; }
 
     public const string Usage =
         """
         Usage: App [options]
           --data-dir DIR       persistent data folder (default $XDG_DATA_HOME/runway, else ~/.local/share/runway)
           --seed N             seed of the random source (default: from the clock, written to the log)
-          --headless           run the simulation without a window (needs --seconds or --script)
+          --headless           run the simulation without a window (needs --seconds, --script or --levels)
           --seconds T          with --headless: simulated seconds to run, then exit (with --script: a cap)
           --script FILE        play the steps of a script from the first frame; the run ends with it
           --dump-state FILE    at exit, write the game's state as JSON to FILE
@@ -30,6 +32,8 @@ public sealed class AppOptions
           --screenshot FILE    draw --frames N frames in the window, save a PNG of the last one, exit
           --frames N           frames to draw before the screenshot (default 3)
           --probe-url URL      probe this address instead of the settings file's (https, or http on this machine)
+          --levels N           with --headless: play N whole levels (a soak run; the probe is answered on this machine), report, exit
+          --random-input       with --levels: random taps and votes (seeded by --seed)
           --help               this text
         """;
 
@@ -52,10 +56,17 @@ public sealed class AppOptions
                 case "--script": o.ScriptFile = Value(args, ref i); break;
                 case "--dump-state": o.DumpStateFile = Value(args, ref i); break;
                 case "--offline": o.Offline = true; break;
+                case "--levels": o.Levels = Int(args, ref i, 1); break;
+                case "--random-input": o.RandomInput = true; break;
                 default: throw new AppOptionsException($"unknown option '{a}' (see --help)");
             }
         }
-        if (o.Headless && o.Seconds is null && o.ScriptFile is null) throw new AppOptionsException("--headless needs --seconds T or --script FILE");
+        if (o.Headless && o.Seconds is null && o.ScriptFile is null && o.Levels is null)
+            throw new AppOptionsException("--headless needs --seconds T, --script FILE or --levels N");
+        if (o.Levels is not null && !o.Headless) throw new AppOptionsException("--levels is only for --headless");
+        if (o.Levels is not null && (o.Seconds is not null || o.ScriptFile is not null))
+            throw new AppOptionsException("--levels plays on its own: drop --seconds and --script");
+        if (o.RandomInput && o.Levels is null) throw new AppOptionsException("--random-input is only for --levels");
         if (o.Seconds is not null && !o.Headless) throw new AppOptionsException("--seconds is only for --headless");
         if (o.Headless && o.ScreenshotFile is not null) throw new AppOptionsException("--screenshot needs the window; drop --headless");
         if (o.Frames is not null && o.ScreenshotFile is null) throw new AppOptionsException("--frames is only for --screenshot");

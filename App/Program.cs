@@ -59,6 +59,11 @@ public static class Program
         Scene scene;
         try
         {
+            if (options.Levels is { } levels)
+            {
+                log.EchoToConsole = false;
+                return SoakRun.Play(dataFolder, settings, log, seed, options.RandomInput, levels, Console.Out);
+            }
             scene = GameLaunch.CreateScene(dataFolder, settings, log, seed, options.Offline, unattended);
         }
         catch (Runway.SceneData.CatalogueException e)

@@ -14,7 +14,7 @@ internal static class WindowRun
         {
             ScreenshotPath = options.ScreenshotFile,
             ScreenshotFrames = options.Frames ?? 3,
-            FrameHook = script,
+            FrameHook = script ?? (IFrameHook?)StartupProbe.FromEnvironment(),
             // A replay steps at the headless runs' frame time, so it plays out as they do.
             FixedDelta = script is null ? null : HeadlessRunner.DefaultStep,
         });

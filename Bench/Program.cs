@@ -15,6 +15,8 @@ public static class Program
         }
         // Not a benchmark: the process the crash benchmark starts and kills.
         if (args[0] == CrashChild.Command) return CrashChild.Run(args[1..]);
+        // Not a benchmark either: the bare window the startup benchmark measures the App against.
+        if (args[0] == BareWindow.Command) return BareWindow.Run();
 
         var benchmark = BenchmarkCatalog.Find(args[0]);
         if (benchmark is null)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Runway.Engine.Desktop;
@@ -136,6 +137,7 @@ internal sealed class SpritePainter
 
     /// <summary>Transparent, but in the picture's own colour: filtering blends edges with these texels, and
     /// transparent black would leave a dark fringe.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ClearTo(Color c)
     {
         for (int o = 0; o < pixels.Length; o += 4)
@@ -176,6 +178,8 @@ internal sealed class SpritePainter
         Fill(min.X, min.Y, max.X, max.Y, color, (x, y) => PolygonDistance(points, new Vector2(x, y)));
     }
 
+    // Start-up runs these once per sprite over every pixel: compiled optimised at once rather than tiered up.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void EraseCircle(float cx, float cy, float r)
     {
         float px = PixelUnit;
@@ -191,6 +195,7 @@ internal sealed class SpritePainter
     }
 
     /// <summary>Composites a colour over the pixels where the signed distance is negative, edges antialiased.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Fill(float x0, float y0, float x1, float y1, Color color, Func<float, float, float> distance)
     {
         float px = PixelUnit;
@@ -206,6 +211,7 @@ internal sealed class SpritePainter
             }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Blend(int o, Color c, float a)
     {
         float da = pixels[o + 3] / 255f;
@@ -219,6 +225,7 @@ internal sealed class SpritePainter
 
     private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static float PolygonDistance(Vector2[] v, Vector2 p)
     {
         float d = Vector2.DistanceSquared(p, v[0]);

@@ -8,22 +8,49 @@ internal sealed class SpriteTextures : IDisposable
 {
     public const int PictureSize = 128;
 
+
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Image> scratch = new();
+    private readonly List<Sprite> pending = new();
 
+    /// <summary>Makes the textures of the sprites that the scene's shown images hold, and queues those of
+    /// hidden images for <see cref="UploadPending"/>, a few per frame, so the first
+    /// frame comes sooner and no later frame pays for many at once.</summary>
     public void Preload(Scene scene)
     {
         scratch.Clear();
         scene.FindAllOfType(scratch);
+        var shown = new List<Sprite>();
+        var seen = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
         foreach (var image in scratch)
-            if (image.Sprite is { } sprite) Get(sprite);
+            if (image.Sprite is { } sprite && image.IsActiveAndEnabled && !textures.ContainsKey(sprite) && seen.Add(sprite)) shown.Add(sprite);
+        foreach (var image in scratch)
+            if (image.Sprite is { } sprite && !textures.ContainsKey(sprite) && seen.Add(sprite)) pending.Add(sprite);
         scratch.Clear();
+        foreach (var sprite in shown) Upload(sprite, Painted(sprite));
     }
 
-    public unsafe Texture2D Get(Sprite sprite)
+    /// <summary>Paints and uploads up to <paramref name="count"/> of the sprites queued at start-up.</summary>
+    public void UploadPending(int count)
     {
-        if (textures.TryGetValue(sprite, out var texture)) return texture;
-        byte[] pixels = SpritePainter.Paint(sprite.Design, PictureSize);
+        while (count-- > 0 && pending.Count > 0)
+        {
+            var sprite = pending[^1];
+            pending.RemoveAt(pending.Count - 1);
+            Get(sprite);
+        }
+    }
+
+    public Texture2D Get(Sprite sprite) =>
+        textures.TryGetValue(sprite, out var texture) ? texture : Upload(sprite, Painted(sprite));
+
+    /// <summary>The sprite's pixels with their mipmaps: built here rather than by the GL, which on a
+    /// software renderer takes several milliseconds per texture on the window's thread.</summary>
+    private static byte[] Painted(Sprite sprite) => SpriteMipmaps.Chain(SpritePainter.Paint(sprite.Design, PictureSize), PictureSize);
+
+    private unsafe Texture2D Upload(Sprite sprite, byte[] pixels)
+    {
+        Texture2D texture;
         fixed (byte* data = pixels)
         {
             var image = new Raylib_cs.Image
@@ -31,12 +58,11 @@ internal sealed class SpriteTextures : IDisposable
                 Data = data,
                 Width = PictureSize,
                 Height = PictureSize,
-                Mipmaps = 1,
+                Mipmaps = SpriteMipmaps.Levels(PictureSize),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         textures[sprite] = texture;
         return texture;
@@ -46,5 +72,6 @@ internal sealed class SpriteTextures : IDisposable
     {
         foreach (var t in textures.Values) Raylib.UnloadTexture(t);
         textures.Clear();
+        pending.Clear();
     }
 }

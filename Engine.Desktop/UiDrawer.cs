@@ -53,6 +53,8 @@ internal sealed class UiDrawer : IDisposable
     public UiDrawer() => text = new TextDrawer(fonts);
 
     /// <summary>Paints every sprite the scene holds now, so the first frames do not stutter.</summary>
+    private const int PendingUploadsPerFrame = 4;
+
     public void Preload(Scene scene) => sprites.Preload(scene);
 
     /// <summary>Inside the 3D pass: the scene's world canvases.</summary>
@@ -103,6 +105,8 @@ internal sealed class UiDrawer : IDisposable
     /// <summary>After the 3D pass: the screen canvases, in their order.</summary>
     public void DrawScreenCanvases(Scene scene)
     {
+        // After the first frames, the start-up's remaining sprites reach the GPU a few at a time.
+        sprites.UploadPending(PendingUploadsPerFrame);
         var fit = scene.Ui.Fit;
         var space = new Space { Screen = true, Fit = fit, Scale = fit.Scale, Height = Canvas.ReferenceSize.Y };
         var canvases = scene.Ui.ScreenCanvases;

@@ -38,7 +38,17 @@ public sealed partial class AdManager : Behaviour
 
     /// <summary>The ads service. A scene that runs without one gets a service whose adapters never answer,
     /// which is what a device without the ads network sees.</summary>
-    private AdsService Ads => service ??= Scene.Services.Find<AdsService>() ?? SilentService();
+    private AdsService Ads => service ??= Connect();
+
+    /// <summary>Asks for every answer on the main thread from the first contact on, not only from the start:
+    /// a passed level can load an interstitial before any good probe has started the service (offline), and
+    /// its answers and ad events must not reach the game and the clock's queue from a worker thread.</summary>
+    private AdsService Connect()
+    {
+        var found = Scene.Services.Find<AdsService>() ?? SilentService();
+        found.RaiseEventsOnMainThread = true;
+        return found;
+    }
 
     private AdsService SilentService()
     {

@@ -8,9 +8,24 @@ public sealed class AlwaysLookCam : Behaviour
 {
     public Camera cam = null!;
 
+    // What the last write saw. The hall holds dozens of labels and the camera mostly keeps its facing, so a
+    // label writes its rotation only when the facing, its parent's turn or its own rotation has changed.
+    private bool written;
+    private Quaternion lastFacing;
+    private Quaternion lastParent;
+    private Quaternion lastLocal;
+
     protected override void OnUpdate()
     {
         // The camera's direction, not a look at its position: every label shows the same face.
-        Transform.Rotation = Rotation.LookRotation(cam.Transform.Forward, WorldAxes.Up);
+        var facing = Rotation.LookRotation(cam.Transform.Forward, WorldAxes.Up);
+        var t = Transform;
+        var parent = t.Parent is { } p ? p.Rotation : Quaternion.Identity;
+        if (written && facing == lastFacing && parent == lastParent && t.LocalRotation == lastLocal) return;
+        t.Rotation = facing;
+        written = true;
+        lastFacing = facing;
+        lastParent = parent;
+        lastLocal = t.LocalRotation;
     }
 }

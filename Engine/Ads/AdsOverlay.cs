@@ -16,6 +16,7 @@ internal sealed class AdsOverlay
     private readonly SceneObject fullScreen;
     private readonly Label title;
     private readonly Label countdown;
+    private readonly AdCountdown ticker;
     private readonly SceneObject closeButton;
     private readonly AdsService service;
 
@@ -39,6 +40,8 @@ internal sealed class AdsOverlay
         title = Text(scene, fullScreen, "AdTitle", "", 64);
         countdown = Text(scene, fullScreen, "AdCountdown", "", 48);
         countdown.GetComponent<RectLayout>()!.Offset = new Vector2(0, -200);
+        ticker = countdown.SceneObject.AddComponent<AdCountdown>();
+        ticker.Label = countdown;
         closeButton = Panel(scene, fullScreen, "CloseAdButton", new Vector2(1, 1), new Vector2(1, 1), new Vector2(1, 1), new Vector2(180, 120), Pink);
         closeButton.GetComponent<RectLayout>()!.Offset = new Vector2(-40, -80);
         closeButton.GetComponent<Image>()!.CornerRadius = 24;
@@ -53,9 +56,11 @@ internal sealed class AdsOverlay
     {
         bool rewarded = ad is RewardedAd;
         title.Text = rewarded ? "Watch to earn your reward" : "Runway Boutique\nnew looks every day";
-        countdown.Text = rewarded ? $"Reward in {rewardedSeconds:0} s" : "";
+        countdown.Text = "";
         closeButton.SetActive(!rewarded);
         fullScreen.SetActive(true);
+        ticker.Enabled = rewarded;
+        if (rewarded) ticker.Begin(rewardedSeconds);
     }
 
     public void HideFullScreen() => fullScreen.SetActive(false);

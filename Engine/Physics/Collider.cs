@@ -40,4 +40,25 @@ public sealed class Collider : Behaviour
 
     /// <summary>The collider's shape in world space as its object stands now.</summary>
     internal WorldShape ComputeWorld() => WorldShape.From(this);
+
+    // What World was last worked out from: most colliders stand still, so the physics step reuses it.
+    private long worldAt = -1;
+    private ColliderShape worldShape;
+    private Vector3 worldSize, worldCenter;
+    private float worldRadius, worldHeight;
+
+    /// <summary>Brings <see cref="World"/> up to date: worked out again only when the transform chain or the
+    /// collider's own shape has changed since the last time.</summary>
+    internal void RefreshWorld()
+    {
+        long at = Transform.WorldStamp;
+        if (at == worldAt && Shape == worldShape && Size == worldSize && Center == worldCenter && Radius == worldRadius && Height == worldHeight) return;
+        World = ComputeWorld();
+        worldAt = at;
+        worldShape = Shape;
+        worldSize = Size;
+        worldCenter = Center;
+        worldRadius = Radius;
+        worldHeight = Height;
+    }
 }

@@ -58,6 +58,9 @@ public sealed class PhysicsWorld
             if (list[i] is Collider { Registered: true }) collidersRemoved = true;
     }
 
+    /// <summary>The step mark of this phase, for <see cref="Scene.StepProbe"/>.</summary>
+    internal const string ProbePhase = "physics";
+
     internal void Step()
     {
         if (collidersRemoved) RemoveDestroyed();
@@ -66,7 +69,7 @@ public sealed class PhysicsWorld
         {
             var c = sorted[i];
             c.InContactTest = c.IsActiveAndEnabled;
-            if (c.InContactTest) c.World = c.ComputeWorld();
+            if (c.InContactTest) c.RefreshWorld();
         }
         SortByMinX();
         Sweep();
@@ -179,7 +182,10 @@ public sealed class PhysicsWorld
         {
             var b = list[i];
             if (!b.Prepared || !b.IsActiveAndEnabled) continue;
+            var probe = b.Scene.StepProbe;
+            probe?.Invoke(b);
             if (enter) b.CallTriggerEnter(other); else b.CallTriggerLeave(other);
+            probe?.Invoke(ProbePhase);
         }
     }
 

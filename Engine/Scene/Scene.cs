@@ -181,23 +181,43 @@ public sealed class Scene
         if (!loaded) Begin();
         time = time.Advance(delta);
         MainThread.SetClock(time.Now);
+        var probe = StepProbe;
+        probe?.Invoke("input");
         Input.BeginFrame();
+        probe?.Invoke("start steps");
         RunStartSteps();
         int count = updatable.Count;
         for (int i = 0; i < count; i++)
         {
             var b = updatable[i];
-            if (b.Started && b.Live && !b.Destroyed) b.CallUpdate();
+            if (!b.Started || !b.Live || b.Destroyed) continue;
+            probe?.Invoke(b);
+            b.CallUpdate();
         }
+        probe?.Invoke(TimerQueue.ProbePhase);
         Timers.RunDue(time.Now);
+        probe?.Invoke("main-thread queue");
         MainThread.Drain(time.Now);
+        probe?.Invoke("routines");
         Routines.Step(time.Now);
+        probe?.Invoke("tweens");
         Tweens.Step(time);
+        probe?.Invoke("navigation");
         Navigation.Step(time);
+        probe?.Invoke(PhysicsWorld.ProbePhase);
         Physics.Step();
+        probe?.Invoke("destruction");
         ApplyDestruction();
         Input.EndFrame();
+        probe?.Invoke(EndOfStep);
     }
+
+    /// <summary>The last mark <see cref="StepProbe"/> sees in a frame.</summary>
+    internal const string EndOfStep = "end of step";
+
+    /// <summary>Diagnostics only (the allocation benchmark): told before each phase of <see cref="Step"/>
+    /// with the phase's name, before each behaviour's update with the behaviour, and at the end. Null in play.</summary>
+    internal Action<object>? StepProbe { get; set; }
 
     // Destruction -----------------------------------------------------------------------------------
 

@@ -62,6 +62,7 @@ public sealed class SceneObject
         var scale = Transform.LossyScale;
         if (Parent is { } old) old.children.Remove(this); else Scene.RemoveRoot(this);
         Parent = parent;
+        Transform.ParentChanged();
         if (parent is not null) parent.children.Add(this); else Scene.AddRoot(this);
         if (keepWorldPose)
         {
@@ -76,6 +77,7 @@ public sealed class SceneObject
     internal void InsertChildRaw(SceneObject child)
     {
         child.Parent = this;
+        child.Transform.ParentChanged();
         children.Add(child);
     }
 

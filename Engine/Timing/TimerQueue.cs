@@ -67,6 +67,9 @@ public sealed class TimerQueue
         return false;
     }
 
+    /// <summary>The step mark of this phase, for <see cref="Scene.StepProbe"/>.</summary>
+    internal const string ProbePhase = "timers";
+
     internal void RunDue(double now)
     {
         long limit = nextSequence;
@@ -79,7 +82,12 @@ public sealed class TimerQueue
             entries.RemoveAt(i);
             if (e.Target is { } t)
             {
-                if (!t.Destroyed) e.Call!();
+                if (!t.Destroyed)
+                {
+                    scene.StepProbe?.Invoke(t);
+                    e.Call!();
+                    scene.StepProbe?.Invoke(ProbePhase);
+                }
             }
             else if (e.EngineTarget is SceneObject { IsDestroyed: true }) { }
             else e.EngineCall!(e.EngineTarget!);

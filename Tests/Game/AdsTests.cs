@@ -70,6 +70,28 @@ public class AdsTests
     }
 
     [Fact]
+    public void AnInterstitialAskedForBeforeTheStartAnswersOnTheMainThread()
+    {
+        // Offline, no probe starts the service, yet a passed level still asks for an interstitial.
+        using var f = new AdsFixture();
+        int mainThread = Environment.CurrentManagedThreadId;
+        var offThread = new List<string>();
+        f.Scene.Log.LineWritten += line => { if (Environment.CurrentManagedThreadId != mainThread) lock (offThread) offThread.Add(line); };
+
+        f.AdManager.ShowInterstitialAd();
+        f.Runner.StepSeconds(1);
+        Assert.StartsWith("Interstitial ad loaded with response : ", f.Log[^1]);
+        f.AdManager.ShowInterstitialAd();
+        f.Ads.OpenPresented();
+        f.Ads.ClosePresented();
+        f.Runner.StepFrames(1);
+
+        Assert.Equal("Loading the interstitial ad.", f.Log[^1]);
+        Assert.Contains("Interstitial ad full screen content closed.", f.Log);
+        lock (offThread) Assert.Empty(offThread);
+    }
+
+    [Fact]
     public void AShownInterstitialLogsItsEventsAndReloadsWhenClosed()
     {
         using var f = new AdsFixture();

@@ -214,6 +214,27 @@ public class PodiumTests
     }
 
     [Fact]
+    public void AfterTheNextSetUpTheCountdownStartsTheShowEvenWhileADyeStationLocksTheCamera()
+    {
+        var f = ShowFixture.Build();
+        f.Podium.SetPodium();
+        f.Runner.StepSeconds(3.0);
+        Assert.Equal(0, f.Podium.characterIndex);
+
+        // The next level: its set-up releases the lock; later the player sits in a dye station, which locks it again.
+        f.Player.camLock = false;
+        f.Runner.StepFrames(1);
+        f.Player.camLock = true;
+        f.PlayerObject.Transform.Position = ShowFixture.Outside;
+        f.Runner.StepSeconds(1.0);
+
+        var countdown = f.StartCountdown(1f);
+        Assert.True(f.Runner.StepUntil(() => countdown.IsComplete, 2.0));
+        Assert.Equal(f.Podium.walkStartTransform.Position, f.PlayerObject.Transform.Position);
+        Assert.True(f.Podium.IsScheduled(nameof(Podium.CatwalkEnterCharacter)));
+    }
+
+    [Fact]
     public void AStartWithoutTheWalkStartNamesItBeforeAnythingMoves()
     {
         var f = ShowFixture.Build();

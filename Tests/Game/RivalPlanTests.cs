@@ -87,6 +87,24 @@ public class RivalPlanTests
     }
 
     [Fact]
+    public void The_rival_plans_in_its_start_step_so_both_launch_plans_come_due_in_one_frame()
+    {
+        // As in the window: the scene is loaded at time 0 and the start steps run in the first frame, where
+        // the level set-up plans too.
+        var f = RivalFixture.Unstarted(seed: 11);
+        f.Scene.Begin();
+        Assert.Null(f.Rival.currentTorsoCloth);
+        Assert.Equal(0, f.Scene.Random.Draws);
+
+        f.Runner.StepFrames(1);
+        Assert.NotNull(f.Rival.currentTorsoCloth);
+        f.SetUpLevel();
+
+        Assert.True(f.Runner.StepUntil(() => f.Scene.Routines.RunningCount > 0, 1.0));
+        Assert.Equal(2, f.Scene.Routines.RunningCount);
+    }
+
+    [Fact]
     public void A_new_plan_keeps_optional_slots_it_does_not_roll_for()
     {
         const int seed = 3;

@@ -48,7 +48,9 @@ public sealed partial class AIController : Behaviour
     private readonly float[] keyScratch = new float[SlotCount];
     private readonly int[] orderScratch = new int[SlotCount];
 
-    protected override void OnPrepare()
+    // The start step, not the prepare step: the level set-up plans in a start step too, so at launch both
+    // plans come in one frame and both visit lists come due together.
+    protected override void OnBegin()
     {
         animator = GetComponent<AnimationController>()
             ?? throw new InvalidOperationException($"The rival {SceneObject.Name} has no AnimationController on its object.");

@@ -70,6 +70,13 @@ public sealed partial class Podium : Behaviour
         holdComplete = OnHoldComplete;
     }
 
+    protected override void OnUpdate()
+    {
+        // The lock is released by the next level set-up: from then on the show is over, even when a dye
+        // station locks the camera again before this level's countdown ends.
+        if (showStarted && !gameManager.playerController.camLock) showStarted = false;
+    }
+
     protected override void OnTriggerEnter(Collider other)
     {
         var entering = other.SceneObject;

@@ -45,6 +45,17 @@ internal sealed class RivalFixture
         return f;
     }
 
+    /// <summary>Builds the level without starting it, for tests that drive the scene's first steps themselves
+    /// (as the window does: load, then the start steps in the first frame).</summary>
+    public static RivalFixture Unstarted(int seed, int rivals = 1)
+    {
+        var f = new RivalFixture();
+        var scene = new Scene(new SceneOptions { Seed = seed });
+        f.Build(scene, rivals);
+        f.Runner = new HeadlessRunner(scene);
+        return f;
+    }
+
     private void Build(Scene scene, int rivalCount)
     {
         var f = this;

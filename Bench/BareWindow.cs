@@ -1,0 +1,29 @@
+using Raylib_cs;
+using Runway.App;
+
+namespace Runway.Bench;
+
+/// <summary>
+/// The startup benchmark's yardstick, run as a child process (<c>Runway.Bench.dll bare-window</c>): a raylib
+/// window opened the way the game's host opens it, one frame cleared and presented, then the same two
+/// report lines the App prints under <see cref="StartupProbe"/>.
+/// </summary>
+public static class BareWindow
+{
+    public const string Command = "bare-window";
+
+    public static int Run()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(540, 960, "bare");
+        if (!Raylib.IsWindowReady()) return 1;
+        Raylib.SetTargetFPS(60);
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.DarkGray);
+        Raylib.EndDrawing();
+        StartupProbe.Report(Console.Out);
+        Raylib.CloseWindow();
+        return 0;
+    }
+}
