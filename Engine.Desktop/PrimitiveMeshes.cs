@@ -10,6 +10,21 @@ internal sealed class PrimitiveMeshes : IDisposable
     /// <summary>Raylib's cylinder stands on y = 0; ours is centred.</summary>
     public static readonly Matrix4x4 CylinderOffset = Matrix4x4.CreateTranslation(0, -0.5f, 0);
 
+    /// <summary>How a capsule of this scale is drawn: 2 × scale.Y tall and scale.X across, a cylinder body
+    /// and two spheres that keep the width's proportions instead of stretching with the height, so a thin
+    /// limb ends in a round cap. The spheres' offsets are in their own scaled unit space.</summary>
+    public static void Capsule(Vector3 scale, out Vector3 bodyScale, out Vector3 capScale, out Matrix4x4 top, out Matrix4x4 bottom)
+    {
+        float height = 2f * MathF.Abs(scale.Y);
+        float diameter = MathF.Min(MathF.Abs(scale.X), height);
+        float body = height - diameter;
+        float cap = diameter > 1e-6f ? body / 2f / diameter : 0f;
+        bodyScale = new Vector3(scale.X, body, scale.Z);
+        capScale = new Vector3(scale.X, diameter, scale.Z);
+        top = Matrix4x4.CreateTranslation(0, cap, 0);
+        bottom = Matrix4x4.CreateTranslation(0, -cap, 0);
+    }
+
     public PrimitiveMeshes()
     {
         Box = Raylib.GenMeshCube(1f, 1f, 1f);

@@ -129,19 +129,12 @@ internal sealed class SceneDrawer : IDisposable
         }
     }
 
-    /// <summary>A capsule 2 × scale.Y tall and scale.X across, with round ends: the ends keep their
-    /// width's proportions instead of stretching with the height, so a thin limb ends in a round cap.</summary>
     private void DrawCapsule(Vector3 position, Quaternion rotation, Vector3 scale)
     {
-        float height = 2f * MathF.Abs(scale.Y);
-        float diameter = MathF.Min(MathF.Abs(scale.X), height);
-        float body = height - diameter;
-        float cap = body / 2f / diameter;
-        var capScale = new Vector3(scale.X, diameter * MathF.Sign(scale.Y == 0f ? 1f : scale.Y), scale.Z);
-        if (body > 1e-5f)
-            Raylib.DrawMesh(meshes.Cylinder, material, WorldFrame.Model(position, rotation, new Vector3(scale.X, body, scale.Z), PrimitiveMeshes.CylinderOffset));
-        Raylib.DrawMesh(meshes.Sphere, material, WorldFrame.Model(position, rotation, capScale, Matrix4x4.CreateTranslation(0, cap, 0)));
-        Raylib.DrawMesh(meshes.Sphere, material, WorldFrame.Model(position, rotation, capScale, Matrix4x4.CreateTranslation(0, -cap, 0)));
+        PrimitiveMeshes.Capsule(scale, out var bodyScale, out var capScale, out var top, out var bottom);
+        Raylib.DrawMesh(meshes.Cylinder, material, WorldFrame.Model(position, rotation, bodyScale, PrimitiveMeshes.CylinderOffset));
+        Raylib.DrawMesh(meshes.Sphere, material, WorldFrame.Model(position, rotation, capScale, top));
+        Raylib.DrawMesh(meshes.Sphere, material, WorldFrame.Model(position, rotation, capScale, bottom));
     }
 
     public unsafe void Dispose()
