@@ -49,7 +49,7 @@ internal sealed class SceneDrawer : IDisposable
             if (!c.Enabled || c.IsDestroyed) continue;
             if (c is Renderer r)
             {
-                if (r.Material.Color.A >= 0.999f) opaque.Add(r); else translucent.Add(r);
+                if (r.Material.Shade.A >= 0.999f) opaque.Add(r); else translucent.Add(r);
             }
             else if (c is Light l && light is null) light = l;
         }
@@ -107,7 +107,7 @@ internal sealed class SceneDrawer : IDisposable
         var position = t.Position;
         var rotation = t.Rotation;
         var scale = t.LossyScale;
-        material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(r.Material.Color);
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(r.Material.Shade);
         shader.SetGloss(r.Material.Gloss);
         switch (r.Shape)
         {

@@ -5,10 +5,18 @@ public sealed class Material
 {
     public Material(Color color) => Color = color;
 
+    /// <summary>The tint the game writes (a dye, a level colour); white leaves the base colour as it is.</summary>
     public Color Color { get; set; }
+
+    /// <summary>The surface's own colour under the tint, set by the scene (a hair piece's design colour, so
+    /// an undyed piece shows its design rather than plain white). What is drawn is the two multiplied.</summary>
+    public Color BaseColor { get; set; } = Color.White;
+
+    /// <summary>The colour drawn: the tint times the base colour.</summary>
+    public Color Shade => new(Color.R * BaseColor.R, Color.G * BaseColor.G, Color.B * BaseColor.B, Color.A * BaseColor.A);
 
     /// <summary>Gloss from 0 (matte) to 1, for the stage's shiny floor.</summary>
     public float Gloss { get; set; }
 
-    public Material Copy() => new(Color) { Gloss = Gloss };
+    public Material Copy() => new(Color) { Gloss = Gloss, BaseColor = BaseColor };
 }

@@ -19,6 +19,14 @@ public static class WornPieceBuilder
         var dark = Prims.Darker(c, 0.65f);
         var (main, pos, scale) = MainPart(item.Worn);
         var o = Prims.Add(scene, character, item.Name!, main, pos, scale, c);
+        if (item.Type == Runway.Game.Item.ClothingTypes.hair)
+        {
+            // The game tints a new hair piece white (undyed) and dyes it later: the design colour, lightened so
+            // a dye still shows on dark hair, sits under the tint.
+            var material = o.GetComponent<Renderer>()!.Material;
+            material.BaseColor = c.Lerp(Runway.Engine.Color.White, 0.35f);
+            material.Color = Runway.Engine.Color.White;
+        }
         SceneObject Part(SceneObject parent, string name, PrimitiveShape shape, Vector3 p, Vector3 s, Color col) =>
             Prims.Add(scene, parent, name, shape, p, s, col);
 
