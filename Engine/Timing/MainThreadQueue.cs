@@ -26,6 +26,9 @@ public sealed class MainThreadQueue
 
     public int Count => queue.Count + delayed.Count;
 
+    /// <summary>Work posted by background threads and not yet drained (delayed work not counted).</summary>
+    internal int PostedCount => queue.Count;
+
     internal void Drain(double time)
     {
         now = time;
