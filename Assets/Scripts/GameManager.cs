@@ -88,6 +88,8 @@ public sealed partial class GameManager : Behaviour
         {
             preferences.SetInt(LoginCountKey, 1);
             preferences.Save();
+            // A lost preference store must not cost the player a save file that survived it.
+            xmlManager.KeepSaveFileBeforeFirstRun();
             xmlManager.SaveItems();
         }
         WrapLevelIndex();

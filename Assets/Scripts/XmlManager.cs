@@ -63,6 +63,29 @@ public class XmlManager : Behaviour
         return false;
     }
 
+    /// <summary>A first run writes its record over whatever save file is there. When one is (the preference
+    /// store was lost or damaged while the save survived), a copy is kept as "player_data.xml.old" first, so
+    /// no progress is lost. True when there was nothing to keep or the copy was made.</summary>
+    public bool KeepSaveFileBeforeFirstRun()
+    {
+        string path = FilePath;
+        if (!File.Exists(path)) return true;
+        try
+        {
+            File.Copy(path, path + OldSuffix, overwrite: true);
+            Scene.Log.Diagnostic($"a first run found a save file; it was kept as {path}{OldSuffix}");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Scene.Log.Diagnostic($"a first run found a save file and could not keep a copy: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The suffix of the copy a first run keeps of an existing save file.</summary>
+    public const string OldSuffix = ".old";
+
     private GameManager Manager =>
         gameManager ?? throw new InvalidOperationException($"{nameof(XmlManager)} on '{SceneObject.Name}' has no {nameof(gameManager)}.");
 

@@ -39,6 +39,19 @@ public sealed class GameFlowTests : IDisposable
     }
 
     [Fact]
+    public void AFirstRunOverASurvivingSaveKeepsACopyOfIt()
+    {
+        // The preference store was lost, the save file was not: the first-run record replaces it, but the
+        // player's progress stays on disk beside it.
+        var stored = new PlayerAttributes { playerLevel = 3, playerCurrency = 450 };
+        f.WriteSave(stored);
+        f.Start();
+        var kept = File.ReadAllBytes(f.SavePath + XmlManager.OldSuffix);
+        Assert.Equal(Runway.Game.SaveFileFormat.Write(stored), kept);
+        Assert.Equal(f.SceneRecord.playerCurrency, f.ReadSave().playerCurrency);
+    }
+
+    [Fact]
     public void LaterRunLoadsTheSaveFileAndWritesNothing()
     {
         f.WriteLoginCount();
