@@ -47,6 +47,8 @@ public sealed class DesktopHost
         try
         {
             Raylib.SetTargetFPS(options.TargetFps);
+            // Only closing the window quits: a stray Escape must not end a level.
+            Raylib.SetExitKey(KeyboardKey.Null);
             return Loop(scene);
         }
         finally
