@@ -91,9 +91,8 @@ public sealed class TimerQueue
             }
             else if (e.EngineTarget is SceneObject { IsDestroyed: true }) { }
             else e.EngineCall!(e.EngineTarget!);
-            i = 0;
             // Restart from the front: a call may have cancelled or added entries before this index.
-            while (i < entries.Count && entries[i].Sequence >= limit && FrameTime.Reached(now, entries[i].Due)) i++;
+            i = 0;
         }
     }
 }
