@@ -325,13 +325,26 @@ public class NavigationTests
         door.Transform.Position = NavigationFixture.DoorClosed;
         runner.StepFrames(2);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        runner.StepFrames(60);
-        door.Transform.Position = NavigationFixture.DoorSunk;
-        runner.StepFrames(60);
-        b.SetDestination(new Vector3(-3, 0, 20));
-        runner.StepFrames(60);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        // The measured walk runs once unmeasured first, so every buffer it needs has grown and every method it
+        // calls has been compiled; the second, identical walk must then allocate nothing.
+        long Walk()
+        {
+            a.Transform.Position = new Vector3(-4, 0, -4);
+            b.Transform.Position = new Vector3(4, 0, -4);
+            door.Transform.Position = NavigationFixture.DoorClosed;
+            a.SetDestination(new Vector3(-10, 0, 30));
+            b.SetDestination(new Vector3(4, 0, 3));
+            runner.StepFrames(2);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            runner.StepFrames(60);
+            door.Transform.Position = NavigationFixture.DoorSunk;
+            runner.StepFrames(60);
+            b.SetDestination(new Vector3(-3, 0, 20));
+            runner.StepFrames(60);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Walk();
+        Assert.Equal(0, Walk());
         Assert.True(a.Transform.Position.Z > 6f, "it went through once the door sank");
     }
 }
