@@ -41,13 +41,13 @@ internal sealed class DrawnShapes
             switch (r.Shape)
             {
                 case PrimitiveShape.Capsule:
-                {
-                    PrimitiveMeshes.Capsule(t.LossyScale, out var body, out var cap, out var top, out var bottom);
-                    Draws.Add((PrimitiveShape.Cylinder, WorldFrame.Model(t.Position, t.Rotation, body, PrimitiveMeshes.CylinderOffset), color));
-                    Draws.Add((PrimitiveShape.Sphere, WorldFrame.Model(t.Position, t.Rotation, cap, top), color));
-                    Draws.Add((PrimitiveShape.Sphere, WorldFrame.Model(t.Position, t.Rotation, cap, bottom), color));
-                    break;
-                }
+                    {
+                        PrimitiveMeshes.Capsule(t.LossyScale, out var body, out var cap, out var top, out var bottom);
+                        Draws.Add((PrimitiveShape.Cylinder, WorldFrame.Model(t.Position, t.Rotation, body, PrimitiveMeshes.CylinderOffset), color));
+                        Draws.Add((PrimitiveShape.Sphere, WorldFrame.Model(t.Position, t.Rotation, cap, top), color));
+                        Draws.Add((PrimitiveShape.Sphere, WorldFrame.Model(t.Position, t.Rotation, cap, bottom), color));
+                        break;
+                    }
                 case PrimitiveShape.Cylinder:
                     Draws.Add((PrimitiveShape.Cylinder, Model(PrimitiveMeshes.CylinderOffset), color));
                     break;

@@ -56,7 +56,11 @@ public sealed class FrameBenchmark : IBenchmark
             var sceneFrames = new SceneFrames(WarmUpFrames, perRound);
             var host = new DesktopHost(new DesktopHostOptions
             {
-                Width = options.Width, Height = options.Height, TargetFps = 0, FixedDelta = options.FixedDelta, FrameHook = sceneFrames,
+                Width = options.Width,
+                Height = options.Height,
+                TargetFps = 0,
+                FixedDelta = options.FixedDelta,
+                FrameHook = sceneFrames,
             });
             var result = host.Run(game.Scene);
             if (!result.Succeeded || sceneFrames.Shapes is null)

@@ -47,7 +47,8 @@ public sealed class FuzzBenchmark : IBenchmark
                 }
                 Volatile.Write(ref done, n + 1);
             }
-        }) { IsBackground = true, Name = "fuzz" };
+        })
+        { IsBackground = true, Name = "fuzz" };
         worker.Start();
         while (!worker.Join(100))
         {

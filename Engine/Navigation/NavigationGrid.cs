@@ -66,46 +66,46 @@ internal sealed class NavigationGrid
         }
 
         for (int z = 0; z < Depth; z++)
-        for (int x = 0; x < Width; x++)
-        {
-            int i = z * Width + x;
-            float cx = OriginX + (x + 0.5f) * cellSize, cz = OriginZ + (z + 0.5f) * cellSize;
-            bool on = false;
-            float top = float.MinValue;
-            foreach (var s in surfaces)
+            for (int x = 0; x < Width; x++)
             {
-                if (!s.Counts || !s.Contains(cx, cz)) continue;
-                on = true;
-                top = MathF.Max(top, s.Top);
+                int i = z * Width + x;
+                float cx = OriginX + (x + 0.5f) * cellSize, cz = OriginZ + (z + 0.5f) * cellSize;
+                bool on = false;
+                float top = float.MinValue;
+                foreach (var s in surfaces)
+                {
+                    if (!s.Counts || !s.Contains(cx, cz)) continue;
+                    on = true;
+                    top = MathF.Max(top, s.Top);
+                }
+                onSurface[i] = on ? (byte)1 : (byte)0;
+                height[i] = on ? top : 0f;
+                surfaceClearance[i] = on ? ClearanceCap : -1f;
             }
-            onSurface[i] = on ? (byte)1 : (byte)0;
-            height[i] = on ? top : 0f;
-            surfaceClearance[i] = on ? ClearanceCap : -1f;
-        }
 
         // Every off-ground cell that borders the ground pushes clearance into its neighbourhood.
         int reach = (int)MathF.Ceiling(ClearanceCap / cellSize) + 1;
         for (int z = 0; z < Depth; z++)
-        for (int x = 0; x < Width; x++)
-        {
-            if (onSurface[z * Width + x] != 0 || !BordersGround(x, z)) continue;
-            for (int dz = -reach; dz <= reach; dz++)
+            for (int x = 0; x < Width; x++)
             {
-                int zz = z + dz;
-                if (zz < 0 || zz >= Depth) continue;
-                float gz = MathF.Max(0, MathF.Abs(dz) - 0.5f) * cellSize;
-                for (int dx = -reach; dx <= reach; dx++)
+                if (onSurface[z * Width + x] != 0 || !BordersGround(x, z)) continue;
+                for (int dz = -reach; dz <= reach; dz++)
                 {
-                    int xx = x + dx;
-                    if (xx < 0 || xx >= Width) continue;
-                    int j = zz * Width + xx;
-                    if (onSurface[j] == 0) continue;
-                    float gx = MathF.Max(0, MathF.Abs(dx) - 0.5f) * cellSize;
-                    float d = MathF.Sqrt(gx * gx + gz * gz);
-                    if (d < surfaceClearance[j]) surfaceClearance[j] = d;
+                    int zz = z + dz;
+                    if (zz < 0 || zz >= Depth) continue;
+                    float gz = MathF.Max(0, MathF.Abs(dz) - 0.5f) * cellSize;
+                    for (int dx = -reach; dx <= reach; dx++)
+                    {
+                        int xx = x + dx;
+                        if (xx < 0 || xx >= Width) continue;
+                        int j = zz * Width + xx;
+                        if (onSurface[j] == 0) continue;
+                        float gx = MathF.Max(0, MathF.Abs(dx) - 0.5f) * cellSize;
+                        float d = MathF.Sqrt(gx * gx + gz * gz);
+                        if (d < surfaceClearance[j]) surfaceClearance[j] = d;
+                    }
                 }
             }
-        }
     }
 
     private bool BordersGround(int x, int z) =>

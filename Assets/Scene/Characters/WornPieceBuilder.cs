@@ -35,54 +35,54 @@ public static class WornPieceBuilder
             case WornShape.Tee:
             case WornShape.Blouse:
             case WornShape.Jacket:
-            {
-                float sleeve = item.Worn == WornShape.Tee ? 0.24f : 0.58f;
-                var rig = Unscaled(scene, o);
-                foreach (var (pivot, x) in new[] { (PivotArmL, -ShoulderX), (PivotArmR, ShoulderX) })
                 {
-                    var pv = Prims.Empty(scene, rig, pivot, new Vector3(x, ShoulderY, 0));
-                    Part(pv, "Sleeve", PrimitiveShape.Capsule, new Vector3(0, -sleeve / 2f + 0.03f, 0), new Vector3(0.17f, (sleeve + 0.06f) / 2f, 0.17f), c);
+                    float sleeve = item.Worn == WornShape.Tee ? 0.24f : 0.58f;
+                    var rig = Unscaled(scene, o);
+                    foreach (var (pivot, x) in new[] { (PivotArmL, -ShoulderX), (PivotArmR, ShoulderX) })
+                    {
+                        var pv = Prims.Empty(scene, rig, pivot, new Vector3(x, ShoulderY, 0));
+                        Part(pv, "Sleeve", PrimitiveShape.Capsule, new Vector3(0, -sleeve / 2f + 0.03f, 0), new Vector3(0.17f, (sleeve + 0.06f) / 2f, 0.17f), c);
+                    }
+                    if (item.Worn == WornShape.Jacket) Part(rig, "Collar", PrimitiveShape.Box, new Vector3(0, 1.45f, 0.1f), new Vector3(0.3f, 0.08f, 0.12f), dark);
+                    if (item.Worn == WornShape.Blouse) Part(rig, "Bow", PrimitiveShape.Sphere, new Vector3(0, 1.42f, 0.15f), new Vector3(0.1f, 0.08f, 0.06f), Prims.Hex("#7C6FD6"));
+                    break;
                 }
-                if (item.Worn == WornShape.Jacket) Part(rig, "Collar", PrimitiveShape.Box, new Vector3(0, 1.45f, 0.1f), new Vector3(0.3f, 0.08f, 0.12f), dark);
-                if (item.Worn == WornShape.Blouse) Part(rig, "Bow", PrimitiveShape.Sphere, new Vector3(0, 1.42f, 0.15f), new Vector3(0.1f, 0.08f, 0.06f), Prims.Hex("#7C6FD6"));
-                break;
-            }
             case WornShape.Trousers:
             case WornShape.Shorts:
-            {
-                float len = item.Worn == WornShape.Trousers ? 0.78f : 0.32f;
-                var rig = Unscaled(scene, o);
-                foreach (var (pivot, x) in new[] { (PivotLegL, -HipX), (PivotLegR, HipX) })
                 {
-                    var pv = Prims.Empty(scene, rig, pivot, new Vector3(x, HipY, 0));
-                    Part(pv, "Leg", PrimitiveShape.Capsule, new Vector3(0, -len / 2f + 0.02f, 0), new Vector3(0.21f, (len + 0.04f) / 2f, 0.21f), c);
+                    float len = item.Worn == WornShape.Trousers ? 0.78f : 0.32f;
+                    var rig = Unscaled(scene, o);
+                    foreach (var (pivot, x) in new[] { (PivotLegL, -HipX), (PivotLegR, HipX) })
+                    {
+                        var pv = Prims.Empty(scene, rig, pivot, new Vector3(x, HipY, 0));
+                        Part(pv, "Leg", PrimitiveShape.Capsule, new Vector3(0, -len / 2f + 0.02f, 0), new Vector3(0.21f, (len + 0.04f) / 2f, 0.21f), c);
+                    }
+                    break;
                 }
-                break;
-            }
             case WornShape.Sandals:
             case WornShape.Boots:
             case WornShape.Pumps:
             case WornShape.Sneakers:
-            {
-                // The main part is only the left shoe's sole; both shoes hang off the leg pivots.
-                var rig = Unscaled(scene, o);
-                float h = item.Worn switch { WornShape.Boots => 0.3f, WornShape.Sandals => 0.05f, _ => 0.12f };
-                foreach (var (pivot, x) in new[] { (PivotLegL, -HipX), (PivotLegR, HipX) })
                 {
-                    var pv = Prims.Empty(scene, rig, pivot, new Vector3(x, HipY, 0));
-                    Part(pv, "Shoe", PrimitiveShape.Box, new Vector3(0, -HipY + h / 2f, 0.05f), new Vector3(0.21f, h, 0.32f), c);
-                    if (item.Worn == WornShape.Pumps) Part(pv, "Heel", PrimitiveShape.Box, new Vector3(0, -HipY + 0.05f, -0.08f), new Vector3(0.06f, 0.1f, 0.06f), dark);
-                    if (item.Worn == WornShape.Sneakers) Part(pv, "Sole", PrimitiveShape.Box, new Vector3(0, -HipY + 0.015f, 0.05f), new Vector3(0.22f, 0.03f, 0.33f), Color.White);
+                    // The main part is only the left shoe's sole; both shoes hang off the leg pivots.
+                    var rig = Unscaled(scene, o);
+                    float h = item.Worn switch { WornShape.Boots => 0.3f, WornShape.Sandals => 0.05f, _ => 0.12f };
+                    foreach (var (pivot, x) in new[] { (PivotLegL, -HipX), (PivotLegR, HipX) })
+                    {
+                        var pv = Prims.Empty(scene, rig, pivot, new Vector3(x, HipY, 0));
+                        Part(pv, "Shoe", PrimitiveShape.Box, new Vector3(0, -HipY + h / 2f, 0.05f), new Vector3(0.21f, h, 0.32f), c);
+                        if (item.Worn == WornShape.Pumps) Part(pv, "Heel", PrimitiveShape.Box, new Vector3(0, -HipY + 0.05f, -0.08f), new Vector3(0.06f, 0.1f, 0.06f), dark);
+                        if (item.Worn == WornShape.Sneakers) Part(pv, "Sole", PrimitiveShape.Box, new Vector3(0, -HipY + 0.015f, 0.05f), new Vector3(0.22f, 0.03f, 0.33f), Color.White);
+                    }
+                    break;
                 }
-                break;
-            }
             case WornShape.Long:
-            {
-                // The length falls down the back; it shares the cap's material, so a dye colours all of it.
-                var back = Part(Unscaled(scene, o), "Length", PrimitiveShape.Capsule, new Vector3(0, HeadY - 0.2f, -0.12f), new Vector3(0.44f, 0.3f, 0.22f), c);
-                back.GetComponent<Renderer>()!.Material = o.GetComponent<Renderer>()!.Material;
-                break;
-            }
+                {
+                    // The length falls down the back; it shares the cap's material, so a dye colours all of it.
+                    var back = Part(Unscaled(scene, o), "Length", PrimitiveShape.Capsule, new Vector3(0, HeadY - 0.2f, -0.12f), new Vector3(0.44f, 0.3f, 0.22f), c);
+                    back.GetComponent<Renderer>()!.Material = o.GetComponent<Renderer>()!.Material;
+                    break;
+                }
             case WornShape.Sunhat:
                 Part(Unscaled(scene, o), "Brim", PrimitiveShape.Cylinder, new Vector3(0, HeadY + 0.2f, 0), new Vector3(0.8f, 0.03f, 0.8f), c);
                 break;
@@ -100,12 +100,12 @@ public static class WornPieceBuilder
                 break;
             case WornShape.Bangle:
             case WornShape.Cuff:
-            {
-                var pv = Prims.Empty(scene, Unscaled(scene, o), PivotArmR, new Vector3(ShoulderX, ShoulderY, 0));
-                float h = item.Worn == WornShape.Cuff ? 0.12f : 0.05f;
-                Part(pv, "Band", PrimitiveShape.Cylinder, new Vector3(0, -0.5f, 0), new Vector3(0.18f, h, 0.18f), c);
-                break;
-            }
+                {
+                    var pv = Prims.Empty(scene, Unscaled(scene, o), PivotArmR, new Vector3(ShoulderX, ShoulderY, 0));
+                    float h = item.Worn == WornShape.Cuff ? 0.12f : 0.05f;
+                    Part(pv, "Band", PrimitiveShape.Cylinder, new Vector3(0, -0.5f, 0), new Vector3(0.18f, h, 0.18f), c);
+                    break;
+                }
             case WornShape.Pendant:
                 Part(Unscaled(scene, o), "Pendant", PrimitiveShape.Sphere, new Vector3(0, 1.36f, 0.15f), new Vector3(0.08f, 0.08f, 0.05f), Prims.Darker(c, 0.85f));
                 break;
