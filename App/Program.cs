@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var startup = StartupProbe.FromEnvironment();
         AppOptions options;
         try
         {
@@ -22,6 +23,9 @@ public static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
+
+        // The settings file is read beside the data folder and the log, which do not need it.
+        var settingsRead = Task.Run(() => GameSettings.Load());
 
         // The whole script is read first: a bad line stops the run before anything starts.
         Script? script = null;
@@ -45,7 +49,7 @@ public static class Program
         GameSettings settings;
         try
         {
-            settings = GameSettings.Load();
+            settings = settingsRead.GetAwaiter().GetResult();
             if (options.ProbeUrl is not null) settings = settings.WithProbeUrl(options.ProbeUrl);
         }
         catch (SettingsException e)
@@ -57,6 +61,7 @@ public static class Program
         // A script stands in for the user, so nobody is there to close a full-screen ad.
         bool unattended = options.Headless || script is not null;
         Scene scene;
+        int code = 0;
         try
         {
             if (options.Levels is { } levels)
@@ -64,7 +69,24 @@ public static class Program
                 log.EchoToConsole = false;
                 return SoakRun.Play(dataFolder, settings, log, seed, options.RandomInput, levels, Console.Out);
             }
-            scene = GameLaunch.CreateScene(dataFolder, settings, log, seed, options.Offline, unattended);
+            if (options.Headless || script is not null)
+            {
+                scene = GameLaunch.CreateScene(dataFolder, settings, log, seed, options.Offline, unattended);
+            }
+            else
+            {
+                // A plain window run builds the scene on a worker while the main thread opens the window: each
+                // takes a good part of the start, and neither needs the other before the first frame.
+                var building = Task.Run(() =>
+                {
+                    long began = System.Diagnostics.Stopwatch.GetTimestamp();
+                    var built = GameLaunch.CreateScene(dataFolder, settings, log, seed, options.Offline, unattended);
+                    startup?.Meter.AddBeside("scene build", System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+                    return built;
+                });
+                code = WindowRun.Run(building, options, log, startup);
+                scene = building.GetAwaiter().GetResult();
+            }
         }
         catch (Runway.SceneData.CatalogueException e)
         {
@@ -74,9 +96,8 @@ public static class Program
         }
         using var runner = script is null ? null : new ScriptRunner(script, scene);
 
-        int code = 0;
         if (options.Headless) HeadlessRun.Run(scene, options, runner);
-        else code = WindowRun.Run(scene, options, log, runner);
+        else if (runner is not null) code = WindowRun.Run(Task.FromResult(scene), options, log, startup: null, runner);
 
         if (runner?.Problem is { } problem)
         {
