@@ -208,7 +208,7 @@ public sealed class LevelPlayer
     /// <summary>Random taps anywhere on the screen, each followed by a short wait; panels they open are closed again.</summary>
     private void RandomTaps(int count)
     {
-        var size = Canvas.ReferenceSize;
+        var size = scene.Ui.ReferenceSize;
         for (int i = 0; i < count && !ShowStarted; i++)
         {
             var window = scene.Ui.Fit.ToWindow(new Vector2(random.Range(0f, size.X), random.Range(0f, size.Y)));

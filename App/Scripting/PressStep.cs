@@ -49,8 +49,9 @@ public sealed class PressStep(int line, string control) : ScriptStep(line)
 
         var canvas = UiMath.FindCanvas(target.SceneObject)!;
         var centre = UiMath.CanvasRect(target.GetComponent<RectLayout>()!, canvas).Center;
-        screenPixel = new Vector2(centre.X, Canvas.ReferenceSize.Y - centre.Y);
-        if (!new UiRect(0f, 0f, Canvas.ReferenceSize.X, Canvas.ReferenceSize.Y).Contains(centre))
+        var reference = canvas.Size;
+        screenPixel = new Vector2(centre.X, reference.Y - centre.Y);
+        if (!new UiRect(0f, 0f, reference.X, reference.Y).Contains(centre))
             return context.Fail($"press {control}: the control's centre {Where()} lies off the screen");
         context.Touch.Down(context.Touch.ReferenceToWindow(centre));
         phase = Phase.Down;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Runway.Engine;
+using Runway.SceneData;
 
 namespace Runway.App.Scripting;
 
@@ -135,7 +136,7 @@ public static class ScriptParser
     private static bool Point(string x, string y, out Vector2 point, out string? error)
     {
         point = default;
-        var size = Canvas.ReferenceSize;
+        var size = ReferenceScreen.Size;
         if (!Number(x, out double px) || px < 0 || px > size.X)
         {
             error = $"'{x}' is not an x from 0 to {size.X} (reference screen pixels)";

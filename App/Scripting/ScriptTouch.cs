@@ -67,7 +67,7 @@ public sealed class ScriptTouch
 
     /// <summary>A reference-screen pixel (origin top left, y down) as a window pixel.</summary>
     public Vector2 ScreenToWindow(Vector2 screenPixel) =>
-        scene.Ui.Fit.ToWindow(new Vector2(screenPixel.X, Canvas.ReferenceSize.Y - screenPixel.Y));
+        scene.Ui.Fit.ToWindow(new Vector2(screenPixel.X, scene.Ui.ReferenceSize.Y - screenPixel.Y));
 
     /// <summary>A point of the reference area (origin bottom left, y up) as a window pixel.</summary>
     public Vector2 ReferenceToWindow(Vector2 reference) => scene.Ui.Fit.ToWindow(reference);

@@ -157,12 +157,6 @@ public sealed class AdsService
         Later(0, ad.RaiseClosed);
     }
 
-    internal void OnDestroyed(FullScreenAd ad)
-    {
-        // The viewer keeps watching an ad that the game releases mid-show; only its close ends it.
-        _ = ad;
-    }
-
     internal void LoadBanner(BannerView view, AdRequest request)
     {
         bool fill = NextFill();

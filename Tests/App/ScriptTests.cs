@@ -142,6 +142,17 @@ public class ScriptTests
     }
 
     [Fact]
+    public void AHeadlessRunWaitsForTheNetworkAsTheWindowWould()
+    {
+        // The answer takes 0.3 s of real time; unpaced, five simulated seconds would pass long before it.
+        using var server = new LocalHttpServer();
+        var script = Temp("online.txt", "until Internet 5\n");
+        var (code, _, err) = AppRunTests.Run("--headless", "--script", script, "--data-dir", Temp("data"), "--probe-url", server.Url("/slow"));
+        Assert.True(code == 0, err);
+        Assert.Equal(1, server.Connections);
+    }
+
+    [Fact]
     public void BuyingAStationFillsItsSlotAndTakesItsPriceAndTheSameSeedReplaysByteForByte()
     {
         var script = Temp("buy.txt", BuyHair);
