@@ -1,6 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
-using Runway.App.Scripting;
+using Runway.Automation.Scripting;
 using Runway.Engine;
 using Runway.SceneData;
 using Runway.Tests.Engine;
