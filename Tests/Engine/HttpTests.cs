@@ -49,6 +49,32 @@ public sealed class HttpTests : IDisposable
         if (expected == HttpResult.ProtocolError) Assert.Contains(status.ToString(), request.Error);
     }
 
+    [Theory]
+    [InlineData("/endless")]
+    [InlineData("/huge")]
+    [InlineData("/chunked-over-cap")]
+    public void ABodyOverTheCapIsADataErrorAndIsNotReadToItsEnd(string path)
+    {
+        var request = http.Get(server.Url(path), 20).Send();
+        Finish(request);
+        Assert.Equal(HttpResult.DataError, request.Result);
+        Assert.Equal(200, request.StatusCode);
+        Assert.Equal("The response body is larger than 16 MiB.", request.Error);
+        Assert.Equal("", request.Text);
+        // The client hung up at the cap; what the server got out beyond it sat in the sockets' buffers.
+        Assert.True(server.BodyBytesSent < 2L * HttpService.MaxBodyBytes, $"{server.BodyBytesSent} bytes were sent");
+    }
+
+    [Fact]
+    public void ABodyOfExactlyTheCapArrivesWhole()
+    {
+        var request = http.Get(server.Url("/chunked-at-cap"), 20).Send();
+        Finish(request);
+        Assert.Equal(HttpResult.Success, request.Result);
+        Assert.Equal(HttpService.MaxBodyBytes, request.Text.Length);
+        Assert.All(new[] { request.Text[0], request.Text[^1] }, c => Assert.Equal('a', c));
+    }
+
     [Fact]
     public void RefusedConnectionIsConnectionError()
     {
