@@ -38,8 +38,22 @@ public static class Program
             return 1;
         }
 
+        // Held for the process's life: a second copy on this folder would write over this one's files.
+        DataFolderLock folderLock;
+        try
+        {
+            folderLock = DataFolderLock.Acquire(dataFolder);
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine($"App: {e.Message}");
+            return 1;
+        }
+        using var heldLock = folderLock;
+
         int seed = options.Seed ?? RandomSource.SeedFromClock();
         using var log = new DebugLog(echoToConsole: true, filePath: dataFolder.File("runway.log"));
+        if (folderLock.Problem is { } lockProblem) log.Diagnostic(lockProblem);
         log.Diagnostic($"seed {seed.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
 
         GameSettings settings;
@@ -61,7 +75,7 @@ public static class Program
         {
             if (options.Levels is { } levels)
             {
-                log.EchoToConsole = false;
+                log.EchoToConsole = false; // alerts (a failed save) still reach standard error
                 return SoakRun.Play(dataFolder, settings, log, seed, options.RandomInput, levels, Console.Out);
             }
             scene = GameLaunch.CreateScene(dataFolder, settings, log, seed, options.Offline, unattended);
@@ -93,7 +107,7 @@ public static class Program
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = SafeFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
