@@ -1,5 +1,5 @@
 using System.Globalization;
-using Runway.App.Scripting;
+using Runway.Automation.Scripting;
 using Runway.Engine;
 
 namespace Runway.App;

@@ -1,4 +1,5 @@
-using Runway.App.Scripting;
+using Runway.Automation;
+using Runway.Automation.Scripting;
 using Runway.Engine;
 using Runway.Engine.Desktop;
 

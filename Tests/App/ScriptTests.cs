@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
-using Runway.App.Scripting;
+using Runway.Automation;
+using Runway.Automation.Scripting;
 using Runway.Engine;
 using Runway.SceneData;
 using Runway.Tests.Engine;
@@ -145,7 +146,7 @@ public class ScriptTests
     public void AHeadlessRunWaitsForTheNetworkAsTheWindowWould()
     {
         // The answer takes 0.3 s of real time; unpaced, five simulated seconds would pass long before it.
-        using var server = new LocalHttpServer();
+        using var server = new LoopbackServer();
         var script = Temp("online.txt", "until Internet 5\n");
         var (code, _, err) = AppRunTests.Run("--headless", "--script", script, "--data-dir", Temp("data"), "--probe-url", server.Url("/slow"));
         Assert.True(code == 0, err);

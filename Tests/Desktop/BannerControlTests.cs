@@ -1,4 +1,4 @@
-using Runway.App.Scripting;
+using Runway.Automation.Scripting;
 using Runway.Engine;
 using Runway.Game;
 using Xunit;

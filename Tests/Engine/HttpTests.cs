@@ -1,4 +1,5 @@
 using System.Collections;
+using Runway.Automation;
 using Runway.Engine;
 using Xunit;
 
@@ -8,7 +9,7 @@ public sealed class HttpTests : IDisposable
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(20);
 
-    private readonly LocalHttpServer server = new();
+    private readonly LoopbackServer server = new();
     private readonly HeadlessRunner runner = HeadlessRunner.Load(_ => { });
     private readonly HttpService http;
 
@@ -77,7 +78,7 @@ public sealed class HttpTests : IDisposable
     [Fact]
     public void RefusedConnectionIsConnectionError()
     {
-        var request = http.Get(LocalHttpServer.ClosedPortUrl(), 10).Send();
+        var request = http.Get(LoopbackServer.ClosedPortUrl(), 10).Send();
         Finish(request);
         Assert.Equal(HttpResult.ConnectionError, request.Result);
         Assert.Contains("refused", request.Error, StringComparison.OrdinalIgnoreCase);

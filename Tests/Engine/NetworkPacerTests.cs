@@ -1,3 +1,4 @@
+using Runway.Automation;
 using Runway.Engine;
 using Xunit;
 
@@ -9,7 +10,7 @@ public sealed class NetworkPacerTests : IDisposable
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(20);
 
-    private readonly LocalHttpServer server = new();
+    private readonly LoopbackServer server = new();
     private readonly FakeClock clock = new();
     private readonly HeadlessRunner runner = HeadlessRunner.Load(_ => { });
     private readonly HttpService http;
