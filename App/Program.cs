@@ -1,4 +1,5 @@
-using Runway.App.Scripting;
+using Runway.Automation;
+using Runway.Automation.Scripting;
 using Runway.Engine;
 
 namespace Runway.App;
@@ -62,7 +63,9 @@ public static class Program
             if (options.Levels is { } levels)
             {
                 log.EchoToConsole = false;
-                return SoakRun.Play(dataFolder, settings, log, seed, options.RandomInput, levels, Console.Out);
+                var soak = SoakRun.Play(probeUrl => GameLaunch.CreateScene(dataFolder, settings.WithProbeUrl(probeUrl), log, seed, unattended: true),
+                    seed, options.RandomInput, levels, Console.Out);
+                return soak.Succeeded ? 0 : 1;
             }
             scene = GameLaunch.CreateScene(dataFolder, settings, log, seed, options.Offline, unattended);
         }

@@ -3,7 +3,8 @@ namespace Runway.Bench;
 /// <summary>
 /// Bytes the main thread allocates per frame in the collecting phase of the default scene: the player
 /// walking back and forth on a joystick reading while the four rivals walk their own rounds of the
-/// stations, after a warm-up that lets every pool and cache reach its size. Goal 0. When it is not 0 the
+/// stations, after a warm-up that lets every pool and cache reach its size: one whole level played, then
+/// the first frames of the next level's collecting. Goal 0. When it is not 0 the
 /// same frames are stepped again under the engine's step marks and the top allocation sites (frame
 /// phases and behaviours' updates by type) are printed.
 /// </summary>
@@ -30,7 +31,7 @@ public sealed class AllocBenchmark : IBenchmark
 
         using var game = new BenchGame(seed);
         if (!game.SettleProbe()) Console.WriteLine("the start-up probe did not answer; the level runs offline");
-        if (game.Player.BeginLevel() is { } stuck)
+        if ((game.Player.PlayLevel() ?? game.Player.BeginLevel()) is { } stuck)
         {
             Console.WriteLine("stuck: " + stuck);
             return BenchReport.Last(Name, "the collecting phase was not reached", double.NaN, 0, met: false);
@@ -55,7 +56,7 @@ public sealed class AllocBenchmark : IBenchmark
         }
         int moving = walker.MovingRivals();
         double perFrame = (double)total / frames;
-        Console.WriteLine($"{frames} frames after {WarmUpFrames} of warm-up; {moving} of {walker.RivalCount} rivals walking at the end; level started: {walker.LevelStarted}");
+        Console.WriteLine($"{frames} frames after a whole level and {WarmUpFrames} frames of warm-up; {moving} of {walker.RivalCount} rivals walking at the end; level started: {walker.LevelStarted}");
         Console.WriteLine($"{total} bytes in all, {allocatingFrames} frames allocated, the worst {worst} bytes");
 
         if (total > 0)

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Runway.App;
+using Runway.Automation;
 
 namespace Runway.Bench;
 

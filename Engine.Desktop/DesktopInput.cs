@@ -18,7 +18,7 @@ internal sealed class DesktopInput
 
     public void Feed(Scene scene)
     {
-        scene.Input.SetScreenSize(new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+        scene.Ui.WindowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Array.Clear(isDown);
         isDown[0] = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (isDown[0]) lastPosition[0] = Raylib.GetMousePosition();

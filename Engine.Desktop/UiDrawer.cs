@@ -108,7 +108,7 @@ internal sealed class UiDrawer : IDisposable
         // After the first frames, the start-up's remaining sprites reach the GPU a few at a time.
         sprites.UploadPending(PendingUploadsPerFrame);
         var fit = scene.Ui.Fit;
-        var space = new Space { Screen = true, Fit = fit, Scale = fit.Scale, Height = Canvas.ReferenceSize.Y };
+        var space = new Space { Screen = true, Fit = fit, Scale = fit.Scale, Height = fit.Reference.Y };
         var canvases = scene.Ui.ScreenCanvases;
         for (int i = 0; i < canvases.Count; i++)
         {

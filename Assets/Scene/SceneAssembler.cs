@@ -17,6 +17,7 @@ public static class SceneAssembler
     public static BuiltScene Assemble(Scene scene, Catalogue catalogue)
     {
         var items = catalogue.Items!;
+        scene.Ui.ReferenceSize = ReferenceScreen.Size;
         var world = WorldBuilder.Build(scene, catalogue.Levels![0].Ground);
         var screen = ScreenBuilder.Build(scene, catalogue);
         var clap = ClipFactory.Clap();

@@ -76,8 +76,30 @@ public static class SceneBindings
         verdict.rankingPanel = ui.RankingPanel;
         ui.ContinueButton.OnClick.Bind(verdict, nameof(RankingVerdict.Decide));
 
+        BindLooks(s);
+
         BindPalette(s.HairDye, ui.HairPalette, ui.HairColorButtons, ui.HairPaletteExitButton, nameof(ColorChanger.ChangeHairColor));
         BindPalette(s.SkinDye, ui.SkinPalette, ui.SkinColorButtons, ui.SkinPaletteExitButton, nameof(ColorChanger.ChangeSkinColor));
+    }
+
+    /// <summary>How controls that cannot act now look so (display only).</summary>
+    private static void BindLooks(BuiltScene s)
+    {
+        var ui = s.Screen;
+        var looks = ui.Canvas.SceneObject.AddComponent<ControlLooks>();
+        looks.adManager = s.AdManager;
+        looks.player = s.PlayerController;
+        looks.bannerClose = ui.BannerCloseButton.SceneObject;
+        looks.videoControls = [ui.FreeCoinsButton.SceneObject.GetComponent<GroupAlpha>()!, ui.ChangeThemeButton.SceneObject.GetComponent<GroupAlpha>()!];
+        var dyeSign = s.HairDye.SceneObject.FindDescendant("DyeCanvas")
+            ?? throw new InvalidOperationException("The hair dye station has no DyeCanvas to show its state on.");
+        looks.hairDyeLook = dyeSign.GetComponent<GroupAlpha>() ?? dyeSign.AddComponent<GroupAlpha>();
+        looks.hairDyeCaption = dyeSign.FindDescendant("Caption")?.GetComponent<Label>()
+            ?? throw new InvalidOperationException("The hair dye station's sign has no Caption label.");
+        looks.hairPalette = ui.HairPalette;
+        looks.hairSwatches = ui.HairColorButtons;
+        looks.skinPalette = ui.SkinPalette;
+        looks.skinSwatches = ui.SkinColorButtons;
     }
 
     private static void HideLevelLeftovers(SceneEvent e, BuiltScene s)

@@ -12,25 +12,35 @@ public static class TweenExtensions
     public static Tween DOCountDown(this RichLabel label, int start, int end, float duration)
     {
         ArgumentNullException.ThrowIfNull(label);
-        var writer = new CounterText(label);
+        var writer = new CounterText(label, start, end);
         return label.Scene.Tweens.Int(label, start, end, duration, writer.Write);
     }
 
-    /// <summary>The counter's one closure: it holds the label and the text of the value last shown, so a
-    /// frame in which the whole value did not change writes the same string again instead of a new one.</summary>
-    private sealed class CounterText(RichLabel label)
+    /// <summary>The counter's one closure: it holds the label and the texts of every whole value between the
+    /// two ends, made when the countdown starts, so the frames that show a new value allocate nothing.</summary>
+    private sealed class CounterText
     {
-        private string? text;
-        private int shown;
+        private readonly RichLabel label;
+        private readonly int low;
+        private readonly string[] texts;
+
+        public CounterText(RichLabel label, int start, int end)
+        {
+            this.label = label;
+            low = Math.Min(start, end);
+            texts = new string[Math.Abs((long)end - start) < MaxTexts ? Math.Abs(end - start) + 1 : 0];
+            for (int i = 0; i < texts.Length; i++) texts[i] = Text(low + i);
+        }
+
+        /// <summary>Longer counts than this make their texts as they go.</summary>
+        private const int MaxTexts = 10_000;
 
         public void Write(int value)
         {
-            if (text is null || value != shown)
-            {
-                shown = value;
-                text = value.ToString(CultureInfo.InvariantCulture);
-            }
-            label.Text = text;
+            long i = (long)value - low;
+            label.Text = i >= 0 && i < texts.Length ? texts[i] : Text(value);
         }
+
+        private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
     }
 }

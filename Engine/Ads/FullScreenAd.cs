@@ -34,11 +34,7 @@ public abstract class FullScreenAd
     public bool CanShowAd() => !IsDestroyed && !WasShown;
 
     /// <summary>Releases the ad. One that is on screen plays on and still reports its close.</summary>
-    public void Destroy()
-    {
-        IsDestroyed = true;
-        Service.OnDestroyed(this);
-    }
+    public void Destroy() => IsDestroyed = true;
 
     internal void RaisePaid(AdValue value) => Paid?.Invoke(value);
     internal void RaiseImpression() => ImpressionRecorded?.Invoke();

@@ -47,12 +47,6 @@ public sealed class InputState
 
     internal InputState(Scene scene) => this.scene = scene;
 
-    /// <summary>The window's size in pixels, as the host reports it (the reference size until then). One
-    /// value with the ray casts' screen size, so touches, the user interface and rays agree.</summary>
-    public Vector2 ScreenSize => scene.Physics.ScreenSize;
-
-    public void SetScreenSize(Vector2 pixels) => scene.Physics.ScreenSize = pixels;
-
     public int TouchCount => touches.Count;
 
     public Touch GetTouch(int index)
@@ -117,9 +111,6 @@ public sealed class InputState
         pointers[i] = p;
     }
 
-    /// <summary>The same as <see cref="SetPointer"/>, for tests: the touch holds until reported up.</summary>
-    public void InjectTouch(int id, Vector2 position, bool down = true) => SetPointer(id, position, down);
-
     /// <summary>Overrides the joystick's reading until <see cref="ClearAxes"/>; each is clamped to -1..1,
     /// so (1, 1) can be read.</summary>
     public void SetAxes(float horizontal, float vertical)
@@ -142,8 +133,6 @@ public sealed class InputState
         UpdateTouches();
         for (int i = 0; i < touches.Count; i++) Route(touches[i]);
     }
-
-    internal void EndFrame() { }
 
     private void DropFinishedTouches()
     {

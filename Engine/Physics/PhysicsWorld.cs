@@ -34,13 +34,8 @@ public sealed class PhysicsWorld
     /// what a ray through the player hits first.</summary>
     public bool HitTriggers { get; set; } = true;
 
-    /// <summary>The size of the screen in pixels that ray casts map from; the desktop host keeps it at the window's size.</summary>
-    public Vector2 ScreenSize { get; set; } = new(1080f, 1920f);
-
     /// <summary>Overlaps being tracked, for checks.</summary>
     public int ContactCount => contacts.Count;
-
-    internal void OnSceneLoaded() => _ = scene;
 
     internal void Register(Collider c)
     {
@@ -247,11 +242,12 @@ public sealed class PhysicsWorld
     {
         origin = direction = default;
         var camera = scene.MainCamera;
-        if (camera is null || camera.IsDestroyed || ScreenSize.X <= 0f || ScreenSize.Y <= 0f) return false;
-        float nx = 2f * screenPixel.X / ScreenSize.X - 1f;
-        float ny = 1f - 2f * screenPixel.Y / ScreenSize.Y;
+        var window = scene.Ui.WindowSize;
+        if (camera is null || camera.IsDestroyed || window.X <= 0f || window.Y <= 0f) return false;
+        float nx = 2f * screenPixel.X / window.X - 1f;
+        float ny = 1f - 2f * screenPixel.Y / window.Y;
         float tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * Rotation.DegToRad);
-        float aspect = ScreenSize.X / ScreenSize.Y;
+        float aspect = window.X / window.Y;
         var local = new Vector3(nx * tanHalf * aspect, ny * tanHalf, 1f);
         origin = camera.Transform.Position;
         direction = Vector3.Normalize(Vector3.Transform(local, camera.Transform.Rotation));

@@ -6,6 +6,8 @@ namespace Runway.Engine;
 /// <summary>
 /// The originals and copies of one copy operation. Fields of copied behaviours that refer to objects,
 /// transforms or behaviours inside the copied tree are pointed at their copies; other references stay.
+/// A read-only array or list is the behaviour's own working state, so the copy gets its own, with the items
+/// mapped; a settable one holding other values may be shared on purpose and stays shared.
 /// </summary>
 public sealed class CopyMap
 {
@@ -52,6 +54,29 @@ public sealed class CopyMap
         }
     }
 
+    /// <summary>A read-only field's value: its arrays and lists are copied, their items mapped.</summary>
+    private object? MapOwned(object? value)
+    {
+        switch (value)
+        {
+            case Array a:
+                {
+                    var copy = (Array)a.Clone();
+                    if (IsRemappable(a.GetType().GetElementType()!))
+                        for (int i = 0; i < copy.Length; i++) copy.SetValue(MapValue(copy.GetValue(i)), i);
+                    return copy;
+                }
+            case IList list when value.GetType().IsGenericType && value.GetType().GetGenericTypeDefinition() == typeof(List<>):
+                {
+                    bool remap = IsRemappable(value.GetType().GetGenericArguments()[0]);
+                    var copy = (IList)Activator.CreateInstance(value.GetType(), list.Count)!;
+                    foreach (var item in list) copy.Add(remap ? MapValue(item) : item);
+                    return copy;
+                }
+            default: return MapValue(value);
+        }
+    }
+
     private static bool IsRemappable(Type t) =>
         typeof(SceneObject).IsAssignableFrom(t) || typeof(Transform).IsAssignableFrom(t) ||
         typeof(Behaviour).IsAssignableFrom(t) || typeof(SceneEvent).IsAssignableFrom(t) || t == typeof(object);
@@ -68,7 +93,10 @@ public sealed class CopyMap
         foreach (var (original, copy) in order)
         {
             foreach (var field in FieldsOf(copy.GetType()))
-                field.SetValue(copy, MapValue(field.GetValue(original)));
+            {
+                var value = field.GetValue(original);
+                field.SetValue(copy, field.IsInitOnly ? MapOwned(value) : MapValue(value));
+            }
             copy.CallCopied(this);
         }
     }
@@ -78,7 +106,8 @@ public sealed class CopyMap
 
     private static readonly Dictionary<Type, FieldInfo[]> fieldCache = new();
 
-    /// <summary>The reference-typed fields declared between the concrete type and <see cref="Behaviour"/>.</summary>
+    /// <summary>The reference-typed fields, read-only ones too, declared between the concrete type and
+    /// <see cref="Behaviour"/>.</summary>
     private static FieldInfo[] FieldsOf(Type type)
     {
         lock (fieldCache)
@@ -87,7 +116,7 @@ public sealed class CopyMap
             var fields = new List<FieldInfo>();
             for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
                 foreach (var f in t.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
-                    if (!f.FieldType.IsValueType && !f.IsInitOnly && f.FieldType != typeof(string)) fields.Add(f);
+                    if (!f.FieldType.IsValueType && f.FieldType != typeof(string)) fields.Add(f);
             var result = fields.ToArray();
             fieldCache[type] = result;
             return result;

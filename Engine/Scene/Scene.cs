@@ -33,7 +33,7 @@ public sealed class Scene
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationWorld(this);
         Input = new InputState(this);
-        Ui = new UiWorld(this);
+        Ui = new UiWorld();
     }
 
     public int Seed { get; }
@@ -104,7 +104,6 @@ public sealed class Scene
         if (loaded) throw new InvalidOperationException("The scene has already begun.");
         loaded = true;
         FlushPrepares();
-        Physics.OnSceneLoaded();
         Navigation.OnSceneLoaded();
     }
 
@@ -208,7 +207,6 @@ public sealed class Scene
         Physics.Step();
         probe?.Invoke("destruction");
         ApplyDestruction();
-        Input.EndFrame();
         probe?.Invoke(EndOfStep);
     }
 

@@ -1,17 +1,19 @@
 namespace Runway.Engine;
 
 /// <summary>World height only; the other two coordinates are left to whoever else moves the object.</summary>
-internal sealed class MoveYTween : Tween
+internal sealed class MoveYTween(TweenPool<MoveYTween> pool) : TweenCore
 {
-    private readonly Transform target;
-    private readonly float from;
-    private readonly float to;
+    private Transform target = null!;
+    private float from;
+    private float to;
 
-    public MoveYTween(Transform target, float to, float duration) : base(target.SceneObject, duration)
+    public MoveYTween Init(Transform target, float to, float duration)
     {
+        Start(target.SceneObject, duration);
         this.target = target;
         from = target.Position.Y;
         this.to = to;
+        return this;
     }
 
     protected override void Apply(float t)
@@ -20,4 +22,8 @@ internal sealed class MoveYTween : Tween
         p.Y = t >= 1f ? to : from + (to - from) * t;
         target.Position = p;
     }
+
+    protected override void Forget() => target = null!;
+
+    internal override void ReturnToPool() => pool.Return(this);
 }

@@ -8,20 +8,24 @@ namespace Runway.Engine;
 /// most the randomness, and with fade-out they shrink towards the end. The path starts and ends at rest,
 /// so every loop of a repeating shake begins where the last one ended.
 /// </summary>
-internal sealed class ShakeTween : Tween
+internal sealed class ShakeTween(TweenPool<ShakeTween> pool) : TweenCore
 {
-    private readonly Transform target;
-    private readonly Quaternion rest;
-    private readonly Vector3[] points;
+    private Transform target = null!;
+    private Quaternion rest;
+    /// <summary>The swing points, 0 and <see cref="segments"/> at rest; kept across uses of this pooled tween.</summary>
+    private Vector3[] points = [];
+    private int segments;
 
-    public ShakeTween(Transform target, float duration, Vector3 strength, float vibrato, float randomness, bool fadeOut, RandomSource random)
-        : base(target.SceneObject, duration)
+    public ShakeTween Init(Transform target, float duration, Vector3 strength, float vibrato, float randomness, bool fadeOut, RandomSource random)
     {
+        Start(target.SceneObject, duration);
         this.target = target;
         rest = target.LocalRotation;
         // Vibrato counts whole oscillations per second: two swings each.
-        int segments = Math.Max(2, (int)MathF.Round(2f * MathF.Max(0f, vibrato) * MathF.Max(0f, duration)));
-        points = new Vector3[segments + 1];
+        segments = Math.Max(2, (int)MathF.Round(2f * MathF.Max(0f, vibrato) * MathF.Max(0f, duration)));
+        if (points.Length < segments + 1) points = new Vector3[segments + 1];
+        points[0] = Vector3.Zero;
+        points[segments] = Vector3.Zero;
         for (int k = 1; k < segments; k++)
         {
             float sign = (k & 1) == 1 ? 1f : -1f;
@@ -33,6 +37,7 @@ internal sealed class ShakeTween : Tween
                 swing = Vector3.Transform(swing, Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * Rotation.DegToRad));
             points[k] = swing;
         }
+        return this;
     }
 
     protected override void Apply(float t)
@@ -42,7 +47,6 @@ internal sealed class ShakeTween : Tween
             target.LocalRotation = rest;
             return;
         }
-        int segments = points.Length - 1;
         float x = t * segments;
         int k = Math.Min((int)x, segments - 1);
         float f = x - k;
@@ -50,4 +54,8 @@ internal sealed class ShakeTween : Tween
         var offset = Vector3.Lerp(points[k], points[k + 1], f);
         target.LocalRotation = rest * Rotation.FromEuler(offset);
     }
+
+    protected override void Forget() => target = null!;
+
+    internal override void ReturnToPool() => pool.Return(this);
 }

@@ -1,112 +1,85 @@
 namespace Runway.Engine;
 
 /// <summary>
-/// A running tween: it writes an absolute value, interpolated from the value captured when it was started,
-/// once per frame in the tween step. Handles are never reused, so a handle kept after the end stays inert.
+/// A handle on a running tween: a small value (the runner's slot and that slot's generation), so starting a
+/// tween allocates nothing. Tweens are pooled; a handle kept after its tween ended stays inert, however often
+/// the slot has been reused since: it never drives, kills or reports on a later tween. Until its slot is
+/// reused it still tells a completed tween from a killed one; after that both say false.
 ///
 /// Kill versus complete: <see cref="Kill"/> stops the tween where it is, with no further writes, no step
 /// callback and no completion. Completion happens in the tween step of the frame in which the tween's
 /// time is up: the exact end value is written, the step callback runs, then the completion runs once.
 /// A tween whose owner object is destroyed is killed, silently. Hidden owners keep tweening.
+/// The setters below change a running tween and do nothing on one that has ended.
 /// </summary>
-public abstract class Tween
+public readonly struct Tween : IEquatable<Tween>
 {
-    private enum State { Running, Complete, Killed }
+    private readonly TweenRunner? runner;
+    private readonly int slot;
+    private readonly int generation;
 
-    private State state;
-    private Ease ease = Ease.Default;
-    private Action? onComplete;
-    private Action? onStep;
-    private int loops = 1;
-    private double startTime;
-
-    protected Tween(SceneObject owner, float duration)
+    internal Tween(TweenRunner runner, int slot, int generation)
     {
-        Owner = owner ?? throw new ArgumentNullException(nameof(owner));
-        Duration = MathF.Max(0f, duration);
+        this.runner = runner;
+        this.slot = slot;
+        this.generation = generation;
     }
 
-    /// <summary>The object whose destruction ends this tween.</summary>
-    public SceneObject Owner { get; }
+    public bool IsActive => Live is not null;
 
-    /// <summary>Seconds for one pass (one loop).</summary>
-    public float Duration { get; }
+    public bool IsComplete => runner is not null && runner.Slots.StateOf(slot, generation) == TweenState.Complete;
 
-    /// <summary>Seconds since the start, as of the last update.</summary>
-    public float Elapsed { get; private set; }
-
-    public bool IsActive => state == State.Running;
-    public bool IsComplete => state == State.Complete;
-    public int Loops => loops;
-
-    /// <summary>Stops the tween without completing it. Harmless on a finished or killed tween.</summary>
-    public void Kill()
-    {
-        if (state == State.Running) state = State.Killed;
-    }
+    /// <summary>Stops the tween without completing it. Harmless on a finished, killed or recycled tween.</summary>
+    public void Kill() => Live?.Kill();
 
     public Tween SetEase(Ease e)
     {
-        ease = e ?? throw new ArgumentNullException(nameof(e));
+        ArgumentNullException.ThrowIfNull(e);
+        Live?.SetEase(e);
         return this;
     }
 
     public Tween OnComplete(Action a)
     {
-        onComplete = a;
+        Live?.OnComplete(a);
+        return this;
+    }
+
+    /// <summary>A completion that hands <paramref name="arg"/> to <paramref name="a"/>: with a delegate the caller keeps,
+    /// it carries a value captured now without allocating a closure.</summary>
+    public Tween OnComplete<T>(Action<T> a, T arg) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        ArgumentNullException.ThrowIfNull(arg);
+        Live?.OnComplete(a, arg, TweenCall<T>.Invoke);
         return this;
     }
 
     /// <summary>Runs after every update, the last one included (before the completion).</summary>
     public Tween OnStep(Action a)
     {
-        onStep = a;
+        Live?.OnStep(a);
         return this;
     }
 
     /// <summary>Number of passes; -1 repeats forever (and never completes). Every pass restarts from the start value.</summary>
     public Tween SetLoops(int count)
     {
-        loops = count < 0 ? -1 : Math.Max(1, count);
+        Live?.SetLoops(count);
         return this;
     }
 
-    internal void Begin(double now) => startTime = now;
+    /// <summary>Two handles are equal when they name the same start of a tween.</summary>
+    public bool Equals(Tween other) => ReferenceEquals(runner, other.runner) && slot == other.slot && generation == other.generation;
 
-    /// <summary>Advances to <paramref name="now"/>; returns false once the tween has ended.</summary>
-    internal bool Update(double now)
-    {
-        if (state != State.Running) return false;
-        if (Owner.IsDestroyed)
-        {
-            state = State.Killed;
-            return false;
-        }
-        double since = now - startTime;
-        Elapsed = (float)since;
-        bool finite = loops > 0;
-        double total = finite ? (double)Duration * loops : double.PositiveInfinity;
-        if (finite && FrameTime.Reached(now, startTime + total))
-        {
-            Elapsed = (float)total;
-            Apply(1f);
-            onStep?.Invoke();
-            state = State.Complete;
-            onComplete?.Invoke();
-            return false;
-        }
-        float t;
-        if (Duration <= 0f) t = 1f;
-        else
-        {
-            double pass = since % Duration;
-            t = (float)(pass / Duration);
-        }
-        Apply(ease.Evaluate(t));
-        onStep?.Invoke();
-        return state == State.Running;
-    }
+    public override bool Equals(object? obj) => obj is Tween other && Equals(other);
 
-    /// <summary>Writes the value at eased progress <paramref name="t"/> (1 is the exact end value).</summary>
-    protected abstract void Apply(float t);
+    public override int GetHashCode() => HashCode.Combine(runner, slot, generation);
+
+    public static bool operator ==(Tween a, Tween b) => a.Equals(b);
+
+    public static bool operator !=(Tween a, Tween b) => !a.Equals(b);
+
+    /// <summary>The pooled tween this handle still drives, or null once it has ended.</summary>
+    private TweenCore? Live => runner?.Slots.Running(slot, generation);
 }

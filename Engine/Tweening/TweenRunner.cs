@@ -4,11 +4,13 @@ namespace Runway.Engine;
 /// The scene's tween runner, stepped once per frame after timers and routines. Tweens update in the order
 /// they were started; several may drive one property, each writing its own value in turn. A tween started
 /// during the tween step (in a completion, say) first advances in the next frame's tween step.
+/// Tweens come from pools of their kind and go back when they end, so a steady game starts them without
+/// allocating; the handles it keeps point into <see cref="Slots"/>.
 /// </summary>
 public sealed class TweenRunner
 {
     private readonly Scene scene;
-    private readonly List<Tween> running = new();
+    private readonly List<TweenCore> running = new();
 
     internal TweenRunner(Scene scene)
     {
@@ -22,13 +24,23 @@ public sealed class TweenRunner
 
     internal RandomSource ShakeRandom { get; }
 
+    internal TweenSlots Slots { get; } = new();
+
+    internal TweenPool<FloatTween> Floats { get; } = new(static p => new FloatTween(p));
+    internal TweenPool<IntTween> Ints { get; } = new(static p => new IntTween(p));
+    internal TweenPool<MoveTween> Moves { get; } = new(static p => new MoveTween(p));
+    internal TweenPool<MoveYTween> Heights { get; } = new(static p => new MoveYTween(p));
+    internal TweenPool<RotateTween> Rotations { get; } = new(static p => new RotateTween(p));
+    internal TweenPool<ScaleTween> Scales { get; } = new(static p => new ScaleTween(p));
+    internal TweenPool<ShakeTween> Shakes { get; } = new(static p => new ShakeTween(p));
+
     /// <summary>A float from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="set"/> on every update.
     /// With a value nothing reads, it is a timer whose completion can carry values captured now.</summary>
     public Tween Float(Behaviour owner, float from, float to, float s, Action<float> set)
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(set);
-        return Add(new FloatTween(owner.SceneObject, s, from, to, set));
+        return Add(Floats.Rent().Init(owner.SceneObject, s, from, to, set, static (target, v) => ((Action<float>)target)(v)));
     }
 
     /// <summary>An integer counter: every update hands <paramref name="set"/> the whole number nearest the current
@@ -37,14 +49,15 @@ public sealed class TweenRunner
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(set);
-        return Add(new IntTween(owner.SceneObject, s, from, to, set));
+        return Add(Ints.Rent().Init(owner.SceneObject, s, from, to, set));
     }
 
-    internal Tween Add(Tween tween)
+    internal Tween Add(TweenCore tween)
     {
         tween.Begin(scene.Time.Now);
+        tween.Slot = Slots.Claim(tween, out int generation);
         running.Add(tween);
-        return tween;
+        return new Tween(this, tween.Slot, generation);
     }
 
     internal void Step(in FrameTime time)
@@ -56,7 +69,14 @@ public sealed class TweenRunner
         for (int i = 0; i < running.Count; i++)
         {
             var t = running[i];
-            if (t.IsActive) running[w++] = t;
+            if (t.State == TweenState.Running)
+            {
+                running[w++] = t;
+                continue;
+            }
+            Slots.Free(t.Slot, t.State);
+            t.Clear();
+            t.ReturnToPool();
         }
         running.RemoveRange(w, running.Count - w);
     }

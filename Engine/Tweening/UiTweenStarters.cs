@@ -4,9 +4,17 @@ namespace Runway.Engine;
 public static class UiTweenStarters
 {
     /// <summary>Through the slider's own setter, so the range clamps: heading past the maximum leaves it full.</summary>
-    public static Tween ValueTo(this Slider slider, float v, float s) =>
-        slider.Scene.Tweens.Add(new FloatTween(slider.SceneObject, s, slider.Value, v, x => slider.Value = x));
+    public static Tween ValueTo(this Slider slider, float v, float s)
+    {
+        var runner = slider.Scene.Tweens;
+        return runner.Add(runner.Floats.Rent().Init(slider.SceneObject, s, slider.Value, v, slider,
+            static (target, x) => ((Slider)target).Value = x));
+    }
 
-    public static Tween AlphaTo(this GroupAlpha group, float a, float s) =>
-        group.Scene.Tweens.Add(new FloatTween(group.SceneObject, s, group.Alpha, a, x => group.Alpha = x));
+    public static Tween AlphaTo(this GroupAlpha group, float a, float s)
+    {
+        var runner = group.Scene.Tweens;
+        return runner.Add(runner.Floats.Rent().Init(group.SceneObject, s, group.Alpha, a, group,
+            static (target, x) => ((GroupAlpha)target).Alpha = x));
+    }
 }

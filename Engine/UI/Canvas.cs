@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Runway.Engine;
 
 /// <summary>
-/// The root of a user interface. A screen canvas covers the portrait reference area of 1080 × 1920 units,
-/// which the window shows scaled to fit and centred (<see cref="ScreenFit"/>); its object sits at the
+/// The root of a user interface. A screen canvas covers the scene's reference area
+/// (<see cref="UiWorld.ReferenceSize"/>), which the window shows scaled to fit and centred
+/// (<see cref="ScreenFit"/>); its object sits at the
 /// centre of that area, so the world position of any element below it is its point in reference units
 /// (origin bottom left, x right, y up). A world canvas stands in the 3D scene at its object, facing along
 /// its object's +z; its reference units become world units through <see cref="UnitsPerPixel"/>.
@@ -12,8 +13,6 @@ namespace Runway.Engine;
 /// </summary>
 public sealed class Canvas : Behaviour
 {
-    public static readonly Vector2 ReferenceSize = new(1080f, 1920f);
-
     private bool isScreen = true;
     private Vector2 worldSize = new(200f, 100f);
     private int sortOrder;
@@ -38,7 +37,7 @@ public sealed class Canvas : Behaviour
     /// screen canvas, settable for a world canvas.</summary>
     public Vector2 Size
     {
-        get => isScreen ? ReferenceSize : worldSize;
+        get => isScreen ? Scene.Ui.ReferenceSize : worldSize;
         set
         {
             worldSize = value;
@@ -95,6 +94,7 @@ public sealed class Canvas : Behaviour
         // The screen canvas's object is the centre of the reference area, so world units are reference units.
         if (!isScreen) return;
         var p = Transform.LocalPosition;
-        Transform.LocalPosition = new Vector3(ReferenceSize.X * 0.5f, ReferenceSize.Y * 0.5f, p.Z);
+        var reference = Scene.Ui.ReferenceSize;
+        Transform.LocalPosition = new Vector3(reference.X * 0.5f, reference.Y * 0.5f, p.Z);
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Runway.Engine;
 
 /// <summary>
@@ -20,12 +22,34 @@ public sealed class UiWorld
     private readonly List<Canvas> screenCanvases = new();
     private readonly List<Canvas> worldCanvases = new();
 
-    private readonly Scene scene;
+    /// <summary>The reference area of a scene that sets none.</summary>
+    public static readonly Vector2 DefaultReferenceSize = new(1080f, 1920f);
 
-    internal UiWorld(Scene scene) => this.scene = scene;
+    private Vector2 referenceSize = DefaultReferenceSize;
+    private Vector2? windowSize;
 
-    /// <summary>Where the reference area sits in the window the host reported (<see cref="InputState.ScreenSize"/>).</summary>
-    public ScreenFit Fit => ScreenFit.For(scene.Input.ScreenSize);
+    /// <summary>The area the screen canvases are laid out in, in reference units: the game's own screen.</summary>
+    public Vector2 ReferenceSize
+    {
+        get => referenceSize;
+        set
+        {
+            if (value.X <= 0f || value.Y <= 0f)
+                throw new ArgumentOutOfRangeException(nameof(value), $"A reference screen of {value.X} × {value.Y} units has no area.");
+            referenceSize = value;
+        }
+    }
+
+    /// <summary>The window's size in pixels, as the host reports it (the reference size until then). Touches,
+    /// the screen canvases and the ray casts all map through it, so they agree.</summary>
+    public Vector2 WindowSize
+    {
+        get => windowSize ?? referenceSize;
+        set => windowSize = value;
+    }
+
+    /// <summary>Where the reference area sits in the window.</summary>
+    public ScreenFit Fit => ScreenFit.For(WindowSize, referenceSize);
 
     /// <summary>The live canvases, ordered by <see cref="Canvas.SortOrder"/> and then by when they were shown;
     /// later ones draw on top and are hit first.</summary>

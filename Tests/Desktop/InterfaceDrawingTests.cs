@@ -122,8 +122,8 @@ public sealed class InterfaceDrawingTests : IDisposable
         coin.Sprite = new Sprite("coin", SpriteShape.Coin, new Color(1f, 0.8f, 0.1f), new Color(0.7f, 0.45f, 0f));
         var area = Element(scene, "Stick area", screen, new Vector2(1080f, 1000f), new Vector2(0f, -400f));
         area.AddComponent<Joystick>();
-        scene.Input.SetScreenSize(new Vector2(540f, 960f));
-        scene.Input.InjectTouch(0, new Vector2(270f, 800f));
+        scene.Ui.WindowSize = new Vector2(540f, 960f);
+        scene.Input.SetPointer(0, new Vector2(270f, 800f), true);
 
         var shot = Shoot(scene);
 

@@ -20,12 +20,12 @@ public class InputTests
             seen.Add(input.TouchCount == 0 ? "none" : $"{input.GetTouch(0).Phase}:{input.GetTouch(0).Delta.X}");
         }
 
-        input.InjectTouch(3, new Vector2(100, 100));
+        input.SetPointer(3, new Vector2(100, 100), true);
         Frame();
         Frame();
-        input.InjectTouch(3, new Vector2(105, 100));
+        input.SetPointer(3, new Vector2(105, 100), true);
         Frame();
-        input.InjectTouch(3, new Vector2(105, 100), down: false);
+        input.SetPointer(3, new Vector2(105, 100), false);
         Frame();
         Frame();
 
@@ -37,14 +37,14 @@ public class InputTests
     {
         var runner = Empty();
         var input = runner.Scene.Input;
-        input.InjectTouch(1, new Vector2(10, 10));
+        input.SetPointer(1, new Vector2(10, 10), true);
         runner.StepFrames(1);
-        input.InjectTouch(2, new Vector2(500, 500));
+        input.SetPointer(2, new Vector2(500, 500), true);
         runner.StepFrames(1);
         Assert.Equal(2, input.TouchCount);
         Assert.Equal(TouchPhase.Began, input.GetTouch(1).Phase);
 
-        input.InjectTouch(1, new Vector2(10, 10), down: false);
+        input.SetPointer(1, new Vector2(10, 10), false);
         runner.StepFrames(1);
         Assert.Equal(2, input.TouchCount);
         Assert.Equal((1, TouchPhase.Ended), (input.GetTouch(0).Id, input.GetTouch(0).Phase));
@@ -78,7 +78,7 @@ public class InputTests
         var button = UiFixture.ButtonAt(scene, "b", canvas.SceneObject, new Vector2(540, 960), new Vector2(300, 300));
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
-        scene.Input.InjectTouch(0, UiFixture.Pixel(540, 960));
+        scene.Input.SetPointer(0, UiFixture.Pixel(540, 960), true);
         runner.StepFrames(1);
         Assert.True(button.IsPressed);
         scene.Input.CancelPointer(0);
@@ -107,10 +107,10 @@ public class InputTests
         int clicks = 0;
         button.OnClick.AddListener(() => clicks++);
 
-        scene.Input.InjectTouch(0, UiFixture.Pixel(x0, y0));
+        scene.Input.SetPointer(0, UiFixture.Pixel(x0, y0), true);
         runner.StepFrames(1);
         Assert.Equal(1, scene.Input.TouchCount);
-        scene.Input.InjectTouch(0, UiFixture.Pixel(x1, y1), down: false);
+        scene.Input.SetPointer(0, UiFixture.Pixel(x1, y1), false);
         runner.StepFrames(1);
         Assert.Equal(1, scene.Input.TouchCount);
         Assert.Equal(expected, clicks);
@@ -121,7 +121,7 @@ public class InputTests
     {
         var runner = HeadlessRunner.Load(_ => { });
         var scene = runner.Scene;
-        scene.Input.SetScreenSize(new Vector2(1920, 1080));
+        scene.Ui.WindowSize = new Vector2(1920, 1080);
         var canvas = UiFixture.ScreenCanvas(scene);
         var button = UiFixture.ButtonAt(scene, "corner", canvas.SceneObject, new Vector2(100, 1820), new Vector2(200, 200));
         int clicks = 0;
@@ -129,9 +129,9 @@ public class InputTests
         var pixel = scene.Ui.Fit.ToWindow(new Vector2(100, 1820));
         Assert.Equal(656.25f + 100 * 0.5625f, pixel.X, 3);
 
-        scene.Input.InjectTouch(0, pixel);
+        scene.Input.SetPointer(0, pixel, true);
         runner.StepFrames(1);
-        scene.Input.InjectTouch(0, pixel, down: false);
+        scene.Input.SetPointer(0, pixel, false);
         runner.StepFrames(1);
         Assert.Equal(1, clicks);
     }
@@ -148,18 +148,18 @@ public class InputTests
         var (runner, stick) = JoystickScene();
         var input = runner.Scene.Input;
         var start = UiFixture.Pixel(540, 700);
-        input.InjectTouch(0, start);
+        input.SetPointer(0, start, true);
         runner.StepFrames(1);
         Assert.True(stick.IsHeld);
         Assert.Equal(new Vector2(540, 700), stick.BasePosition);
-        input.InjectTouch(0, start + new Vector2(dx, dy));
+        input.SetPointer(0, start + new Vector2(dx, dy), true);
         runner.StepFrames(1);
 
         Assert.Equal(h, input.GetAxis("Horizontal"), 2);
         Assert.Equal(v, input.GetAxis("Vertical"), 2);
         Assert.True(Vector2.Distance(stick.KnobPosition, stick.BasePosition) <= stick.Radius + 1e-3f);
 
-        input.InjectTouch(0, start, down: false);
+        input.SetPointer(0, start, false);
         runner.StepFrames(1);
         Assert.False(stick.IsHeld);
         Assert.Equal(0f, input.GetAxis("Horizontal"));
@@ -174,13 +174,13 @@ public class InputTests
         var canvas = scene.FindFirstOfType<Canvas>()!;
         UiFixture.ButtonAt(scene, "shop", canvas.SceneObject, new Vector2(540, 400), new Vector2(200, 200));
 
-        scene.Input.InjectTouch(0, UiFixture.Pixel(540, 400));
-        scene.Input.InjectTouch(1, UiFixture.Pixel(540, 1800));
+        scene.Input.SetPointer(0, UiFixture.Pixel(540, 400), true);
+        scene.Input.SetPointer(1, UiFixture.Pixel(540, 1800), true);
         runner.StepFrames(1);
         Assert.False(stick.IsHeld);
         Assert.Equal(2, scene.Input.TouchCount);
 
-        scene.Input.InjectTouch(2, UiFixture.Pixel(300, 900));
+        scene.Input.SetPointer(2, UiFixture.Pixel(300, 900), true);
         runner.StepFrames(1);
         Assert.Equal(2, stick.TouchId);
     }

@@ -93,6 +93,38 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void ACopyGetsItsOwnReadOnlyListsAndArraysWithTheirItemsMapped()
+    {
+        var scene = new Scene();
+        var outside = scene.CreateObject("outside");
+        var root = scene.CreateObject("root");
+        var child = scene.CreateObject("child", root);
+        var state = root.AddComponent<WorkingState>();
+        state.Seen.Add(child);
+        state.Seen.Add(outside);
+        state.Notes.Add("first");
+        state.Counts[1] = 4;
+        state.Slots[0] = child;
+        new HeadlessRunner(scene).Start();
+
+        var copy = scene.Copy(root, outside).GetComponent<WorkingState>()!;
+        var copyChild = copy.SceneObject.GetChild(0);
+        Assert.Equal(new[] { copyChild, outside }, copy.Seen);
+        Assert.Equal(new[] { "first" }, copy.Notes);
+        Assert.Equal(new[] { 0, 4, 0 }, copy.Counts);
+        Assert.Same(copyChild, copy.Slots[0]);
+
+        copy.Seen.Clear();
+        copy.Notes.Add("second");
+        copy.Counts[1] = 9;
+        copy.Slots[1] = outside;
+        Assert.Equal(new[] { child, outside }, state.Seen);
+        Assert.Equal(new[] { "first" }, state.Notes);
+        Assert.Equal(new[] { 0, 4, 0 }, state.Counts);
+        Assert.Equal(new SceneObject?[] { child, null }, state.Slots);
+    }
+
+    [Fact]
     public void DestructionHappensAtTheEndOfTheFrameAndTwoRebuildsLeaveOneSet()
     {
         var scene = new Scene();

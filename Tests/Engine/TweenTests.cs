@@ -119,6 +119,79 @@ public class TweenTests
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AHandleKeptAfterItsTweenEndedNeverReachesTheTweenThatReusesItsSlot(bool completed)
+    {
+        var (runner, holder) = Fixture();
+        var tweens = runner.Scene.Tweens;
+        var kept = tweens.Float(holder, 0f, 1f, 0.5f, _ => { });
+        if (completed) runner.StepSeconds(0.5);
+        else
+        {
+            kept.Kill();
+            runner.StepFrames(1);
+        }
+        Assert.Equal(completed, kept.IsComplete);
+
+        int completions = 0, steps = 0;
+        var next = tweens.Float(holder, 0f, 10f, 1f, v => holder.Value = v).SetEase(Ease.Linear).OnComplete(() => completions++);
+        Assert.Equal(1, tweens.Slots.Capacity); // the one slot, claimed again
+        Assert.NotEqual(kept, next);
+
+        // Everything the old handle is asked to do lands nowhere.
+        kept.Kill();
+        kept.SetLoops(-1).SetEase(Ease.InQuad).OnStep(() => steps++).OnComplete(() => completions += 100);
+        Assert.False(kept.IsActive);
+        Assert.False(kept.IsComplete);
+        Assert.True(next.IsActive);
+        runner.StepSeconds(0.5);
+        Assert.Equal(5f, holder.Value, 4); // still linear
+        runner.StepSeconds(0.5);
+        Assert.Equal(10f, holder.Value);
+        Assert.True(next.IsComplete);
+        Assert.Equal(1, completions);
+        Assert.Equal(0, steps);
+
+        // A handle that was never started is as inert.
+        default(Tween).Kill();
+        Assert.False(default(Tween).IsActive);
+        Assert.False(default(Tween).SetLoops(2).IsComplete);
+    }
+
+    [Fact]
+    public void TweensStartedOnceThePoolsHaveGrownAllocateNothing()
+    {
+        var (runner, holder) = Fixture();
+        var scene = runner.Scene;
+        var o = holder.SceneObject;
+        var slider = o.AddComponent<Slider>();
+        Action<float> set = v => holder.Value = v;
+        int completions = 0;
+        Action done = () => completions++;
+        Action<Holder> doneWith = _ => completions++;
+
+        void Round()
+        {
+            for (int i = 0; i < 3; i++)
+            {
+                scene.Tweens.Float(holder, 0f, 1f, 0.25f, set).OnComplete(done);
+                o.Transform.MoveTo(new Vector3(i, 0, 0), 0.25f).SetEase(Ease.Linear);
+                o.Transform.LookAtOver(new Vector3(i, 0, 5), 0.25f);
+                slider.ValueTo(i, 0.25f).OnComplete(doneWith, holder);
+            }
+            runner.StepFrames(20);
+        }
+
+        Round();
+        Round();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Round();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(18, completions);
+    }
+
+    [Theory]
     [InlineData(false, 0.75f)] // default ease: 1 - (1 - 0.5)^2
     [InlineData(true, 0.5f)]
     public void MidpointFollowsTheEase(bool linear, float expected)

@@ -25,5 +25,5 @@ internal static class UiFixture
     }
 
     /// <summary>A window pixel for a reference point at the default window size (the reference size).</summary>
-    public static Vector2 Pixel(float x, float y) => new(x, Canvas.ReferenceSize.Y - y);
+    public static Vector2 Pixel(float x, float y) => new(x, UiWorld.DefaultReferenceSize.Y - y);
 }

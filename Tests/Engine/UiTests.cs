@@ -18,7 +18,7 @@ public class UiTests
         var scene = new Scene();
         var canvas = UiFixture.ScreenCanvas(scene);
         var badge = UiFixture.Element(scene, "badge", canvas.SceneObject, Vector2.One, Vector2.One, new Vector2(200, 100), new Vector2(-20, -30));
-        scene.Input.SetScreenSize(new Vector2(w, h));
+        scene.Ui.WindowSize = new Vector2(w, h);
         new HeadlessRunner(scene).Start();
 
         Assert.Equal(new Vector3(1060, 1890, 0), badge.Transform.Position);
@@ -165,9 +165,9 @@ public class UiTests
 
         Assert.True(button.LooksDimmed);
         Assert.False(button.Click());
-        scene.Input.InjectTouch(0, UiFixture.Pixel(540, 960));
+        scene.Input.SetPointer(0, UiFixture.Pixel(540, 960), true);
         runner.StepFrames(1);
-        scene.Input.InjectTouch(0, UiFixture.Pixel(540, 960), down: false);
+        scene.Input.SetPointer(0, UiFixture.Pixel(540, 960), false);
         runner.StepFrames(1);
         Assert.Equal(0, clicks);
 

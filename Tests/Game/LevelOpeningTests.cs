@@ -75,7 +75,7 @@ public sealed class LevelOpeningTests : IDisposable
         Assert.Equal(new Vector3(0f, -1.5f, 5.5f), lm.LobbyDoor.Transform.Position);
         Assert.True(f.TimerBadge.ActiveSelf);
         Assert.Equal("180", lm.timeText.Text);
-        var countDown = lm.countDown!;
+        var countDown = lm.countDown!.Value;
         Assert.True(countDown.IsActive);
 
         f.AdvanceTo(t0 + 96.5);
@@ -94,7 +94,7 @@ public sealed class LevelOpeningTests : IDisposable
         f.Start();
         double t0 = OpenToCountdown();
         f.AdvanceTo(t0 + 16.5);
-        var countDown = f.LevelManager.countDown!;
+        var countDown = f.LevelManager.countDown!.Value;
         countDown.Kill();
         string last = f.LevelManager.timeText.Text;
 
@@ -135,7 +135,7 @@ public sealed class LevelOpeningTests : IDisposable
     {
         f.Start();
         double t0 = OpenToCountdown();
-        var first = f.LevelManager.countDown!;
+        var first = f.LevelManager.countDown!.Value;
         f.AdvanceTo(t0 + 10);
         f.Ads.rewardedIsLoaded = true;
 
@@ -150,10 +150,10 @@ public sealed class LevelOpeningTests : IDisposable
 
         // The new door: reveal at 12.25 s, sinking from 15.75 s, the second countdown at 16.75 s.
         f.AdvanceTo(t0 + 16.75 - Frame);
-        Assert.Same(first, f.LevelManager.countDown);
+        Assert.Equal(first, f.LevelManager.countDown);
         f.AdvanceTo(t0 + 16.75);
-        var second = f.LevelManager.countDown!;
-        Assert.NotSame(first, second);
+        var second = f.LevelManager.countDown!.Value;
+        Assert.NotEqual(first, second);
         Assert.True(first.IsActive);
         f.AdvanceTo(t0 + 20);
         Assert.InRange(Seconds(f.LevelManager.timeText), 176, 178);   // both write; the later one last

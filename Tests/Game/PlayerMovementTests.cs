@@ -100,7 +100,7 @@ public class PlayerMovementTests
         Assert.Equal(new Vector3(3, 7, -5), f.Camera.Transform.Position);
         Assert.True(Rotation.Angle(Rotation.FromEuler(35, 0, 0), f.Camera.Transform.Rotation) < 1e-3f);
 
-        var size = f.Scene.Physics.ScreenSize;
+        var size = f.Scene.Ui.WindowSize;
         Assert.True(f.Scene.Physics.ScreenRay(new Vector2(size.X * 0.9f, size.Y * 0.5f), out _, out var right));
         Assert.True(right.X > 0.1f);
 

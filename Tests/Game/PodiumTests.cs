@@ -167,7 +167,7 @@ public class PodiumTests
         var p = f.Podium;
         Assert.Equal(0, p.characterIndex);
         foreach (var rival in f.Rivals) Assert.Equal(p.walkStartTransform.Position, rival.Transform.Position);
-        if (countDown is not null) Assert.False(countDown.IsActive);
+        if (countDown is { } started) Assert.False(started.IsActive);
         Assert.False(f.TimerBadge.ActiveSelf);
         Assert.True(f.Stage.ActiveSelf);
         Assert.False(f.Player.moveable);

@@ -1,5 +1,5 @@
 using System.Text;
-using Runway.Bench;
+using Runway.Automation.SaveFiles;
 using Runway.Game;
 using Xunit;
 

@@ -89,15 +89,15 @@ public class SceneBehaviourTests
     public void ADragThatBeganOnThePlayerTurnsByMinusPixelsTimesSpeed()
     {
         var (runner, turner, scene) = RotateScene();
-        scene.Input.InjectTouch(0, Centre);
+        scene.Input.SetPointer(0, Centre, true);
         runner.StepFrames(1);
         Assert.True(turner.IsRotatable);
-        scene.Input.InjectTouch(0, Centre + new Vector2(-5, 3));
+        scene.Input.SetPointer(0, Centre + new Vector2(-5, 3), true);
         runner.StepFrames(1);
         // Left by 5 pixels: +50 degrees about world up; vertical movement is ignored.
         Assert.Equal(50f, turner.Transform.EulerAngles.Y, 2);
         Assert.Equal(0f, turner.Transform.EulerAngles.X, 2);
-        scene.Input.InjectTouch(0, Centre + new Vector2(-5, 3), down: false);
+        scene.Input.SetPointer(0, Centre + new Vector2(-5, 3), false);
         runner.StepFrames(1);
         Assert.False(turner.IsRotatable);
     }
@@ -106,15 +106,15 @@ public class SceneBehaviourTests
     public void ACancelledTouchLeavesTheDragArmedAndAMissLeavesItAsItWas()
     {
         var (runner, turner, scene) = RotateScene();
-        scene.Input.InjectTouch(0, Centre);
+        scene.Input.SetPointer(0, Centre, true);
         runner.StepFrames(1);
         scene.Input.CancelPointer(0);
         runner.StepFrames(2);
         Assert.True(turner.IsRotatable);
 
-        scene.Input.InjectTouch(0, Corner); // begins away from the player
+        scene.Input.SetPointer(0, Corner, true); // begins away from the player
         runner.StepFrames(1);
-        scene.Input.InjectTouch(0, Corner + new Vector2(2, 0));
+        scene.Input.SetPointer(0, Corner + new Vector2(2, 0), true);
         runner.StepFrames(1);
         Assert.Equal(340f, turner.Transform.EulerAngles.Y, 2);
     }
@@ -123,9 +123,9 @@ public class SceneBehaviourTests
     public void ATouchThatBeginsElsewhereDoesNotArmTheDrag()
     {
         var (runner, turner, scene) = RotateScene();
-        scene.Input.InjectTouch(0, Corner);
+        scene.Input.SetPointer(0, Corner, true);
         runner.StepFrames(1);
-        scene.Input.InjectTouch(0, Corner + new Vector2(30, 0));
+        scene.Input.SetPointer(0, Corner + new Vector2(30, 0), true);
         runner.StepFrames(1);
         Assert.False(turner.IsRotatable);
         Assert.Equal(0f, turner.Transform.EulerAngles.Y, 2);

@@ -20,6 +20,12 @@ public static class ScreenBuilder
     public static readonly Sprite Star = new("star", SpriteShape.Star, Gold);
     public static readonly Sprite Mystery = new("theme-unknown", new SpriteDesign(SpriteShape.Symbol, [Color.White], Violet, "?"));
 
+    /// <summary>The top of the ads banner strip, which the tap-to-play area stays above.</summary>
+    public const float BannerTop = 150f;
+
+    private const float TapAreaBottom = BannerTop + 110f;
+    private const float TapAreaHeight = 960f - TapAreaBottom;
+
     public static BuiltScreen Build(Scene scene, Catalogue catalogue)
     {
         var s = new BuiltScreen();
@@ -34,6 +40,10 @@ public static class ScreenBuilder
         TopBar(scene, root, s);
         Feedback(scene, root, s);
         Main(scene, root, s);
+        // After the main panel, so its tap-to-play area never takes the close control's touches; it stands just
+        // above the banner strip's top right corner and shows only while a banner does.
+        s.BannerCloseButton = Button(scene, root, "BannerCloseButton", "x", new Vector2(1f, 0f), new Vector2(70f, 70f), new Vector2(-50f, BannerTop + 40f), Shade, 36f);
+        s.BannerCloseButton.SceneObject.SetActive(false);
         Vote(scene, root, s);
         Ratings(scene, root, s);
         Ranking(scene, root, s);
@@ -85,12 +95,12 @@ public static class ScreenBuilder
         level.SetActive(false);
 
         s.ChangeThemeButton = Button(scene, root, "ChangeThemeButton", "Change theme", new Vector2(0.5f, 1f), new Vector2(440f, 100f), new Vector2(0f, -410f), Green, 40f);
+        s.ChangeThemeButton.SceneObject.AddComponent<GroupAlpha>();
         s.ChangeThemeButton.SceneObject.SetActive(false);
 
         s.CloseUpButton = Button(scene, root, "CloseUpButton", "Look", new Vector2(1f, 1f), new Vector2(150f, 100f), new Vector2(-95f, -320f), Pink, 38f);
         s.CloseUpBackButton = Button(scene, root, "CloseUpBackButton", "Back", new Vector2(1f, 1f), new Vector2(150f, 100f), new Vector2(-95f, -440f), Pink, 38f);
         s.CloseUpBackButton.SceneObject.SetActive(false);
-        s.BannerCloseButton = Button(scene, root, "BannerCloseButton", "x", new Vector2(1f, 0f), new Vector2(70f, 70f), new Vector2(-50f, 190f), Shade, 36f);
     }
 
     private static void Feedback(Scene scene, SceneObject root, BuiltScreen s)
@@ -129,8 +139,12 @@ public static class ScreenBuilder
         var title = Text<Label>(scene, m, "GameTitle", "Dress up and walk the runway!", 48f, Violet, new Vector2(0.5f, 0.5f), new Vector2(1000f, 90f), new Vector2(0f, 560f), bold: true);
         title.SceneObject.AddComponent<Outline>().Color = Color.White;
 
-        s.TapToPlayButton = Button(scene, m, "TapToPlayButton", "TAP TO PLAY", new Vector2(0.5f, 0.25f), new Vector2(1080f, 960f), Vector2.Zero, new Color(1f, 1f, 1f, 0f), 84f);
+        // The lower screen up to the menu row, less the banner strip and its close control at the bottom.
+        s.TapToPlayButton = Button(scene, m, "TapToPlayButton", "TAP TO PLAY", new Vector2(0.5f, 0f), new Vector2(1080f, TapAreaHeight), new Vector2(0f, TapAreaBottom + TapAreaHeight / 2f),
+            new Color(1f, 1f, 1f, 0f), 84f);
         var caption = s.TapToPlayButton.SceneObject.GetChild(0);
+        // The caption stays low on the screen, below the player's feet in the lobby.
+        caption.GetComponent<RectLayout>()!.Offset = new Vector2(0f, 480f - (TapAreaBottom + TapAreaHeight / 2f));
         caption.GetComponent<Label>()!.Color = Pink;
         var outline = caption.AddComponent<Outline>();
         outline.Color = Color.White;
@@ -145,6 +159,7 @@ public static class ScreenBuilder
         s.SoundOnButton.SceneObject.SetActive(false);
         s.RemoveAdsButton = Button(scene, row, "RemoveAdsButton", "No ads", new Vector2(0.625f, 0.5f), size, Vector2.Zero, Violet, 40f);
         s.FreeCoinsButton = Button(scene, row, "FreeCoinsButton", "+200", new Vector2(0.875f, 0.5f), size, Vector2.Zero, Green, 44f);
+        s.FreeCoinsButton.SceneObject.AddComponent<GroupAlpha>();
         var freeCoin = Element(scene, s.FreeCoinsButton.SceneObject, "Coin", new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(38f, 0f));
         Picture(freeCoin, Color.White, sprite: Coin);
     }
@@ -298,6 +313,11 @@ public static class ScreenBuilder
             var o = Element(scene, p, $"{prefix}Color{i}Button", new Vector2(step * (i + 0.5f) + step * 0.5f, 0.5f), new Vector2(110f, 110f), new Vector2(0f, 0f));
             Picture(o, colors[i], 55f);
             buttons[i] = o.AddComponent<Button>();
+            // The ring around the colour worn now.
+            var ring = o.AddComponent<Outline>();
+            ring.Color = Violet;
+            ring.Width = 10f;
+            ring.Enabled = false;
         }
         exit = Button(scene, p, $"{prefix}PaletteExitButton", "Done", new Vector2(0.5f, 0f), new Vector2(300f, 100f), new Vector2(0f, 70f), Pink, 44f);
         p.SetActive(false);

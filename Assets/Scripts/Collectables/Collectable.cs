@@ -51,12 +51,17 @@ public sealed class Collectable : Behaviour
     public bool isVideoAd;
     /// <summary>The rival timer started most recently.</summary>
     private Tween? aiWear;
+    // The completions, made in the prepare step (a copy makes its own) so that entering a station allocates nothing.
+    private Action purchase = null!;
+    private Action<AIController> wearAI = null!;
 
     protected override void OnPrepare()
     {
         // Hidden bars count too: the prepare step runs for stations that are not shown yet, and the first
         // level set-up writes every bar before anything is shown.
         if (GetComponentInChildren<Slider>(includeInactive: true) is { } found) slider = found;
+        purchase = Purchase;
+        wearAI = WearAI;
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -67,7 +72,7 @@ public sealed class Collectable : Behaviour
             // A fill still running is left alone; the new one only takes over the reference.
             var bar = Bar;
             bar.Value = 0f;
-            sliderTween = bar.ValueTo(FullBar, FillSeconds).SetEase(Ease.Linear).OnComplete(Purchase);
+            sliderTween = bar.ValueTo(FullBar, FillSeconds).SetEase(Ease.Linear).OnComplete(purchase);
         }
         if (tag == RivalTag)
         {
@@ -75,7 +80,7 @@ public sealed class Collectable : Behaviour
             // earlier timer still dresses the rival that started it.
             var rival = other.SceneObject.GetComponent<AIController>()
                 ?? throw new InvalidOperationException($"The collider '{other.SceneObject.Name}' is tagged \"{RivalTag}\" but its object has no {nameof(AIController)}.");
-            aiWear = Scene.Tweens.Float(this, 0f, RivalSeconds, RivalSeconds, IgnoreValue).OnComplete(() => WearAI(rival));
+            aiWear = Scene.Tweens.Float(this, 0f, RivalSeconds, RivalSeconds, IgnoreValue).OnComplete(wearAI, rival);
         }
     }
 

@@ -58,6 +58,7 @@ public sealed partial class Podium : Behaviour
     private bool showStarted;
 
     private Action? holdComplete;
+    private Action<SceneObject>? rivalArrived;
     private static readonly Action<float> IgnoreValue = static _ => { };
 
     /// <summary>True from the start of a show until the next level set-up releases the camera lock.</summary>
@@ -68,6 +69,7 @@ public sealed partial class Podium : Behaviour
         // Hidden bars count: the podium's bar may be hidden until the player first stands on it.
         if (GetComponentInChildren<Slider>(includeInactive: true) is { } found) slider = found;
         holdComplete = OnHoldComplete;
+        rivalArrived = RivalArrived;
     }
 
     protected override void OnUpdate()
@@ -91,7 +93,7 @@ public sealed partial class Podium : Behaviour
         {
             // Unstored and never cancelled: leaving does not stop it, and every entry starts its own.
             Scene.Tweens.Float(this, 0f, RivalWaitSeconds, RivalWaitSeconds, IgnoreValue)
-                .OnComplete(() => RivalArrived(entering));
+                .OnComplete(rivalArrived!, entering);
         }
     }
 

@@ -113,7 +113,7 @@ internal sealed class FlowFixture : IDisposable
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
         // Where the canvas puts itself when prepared; placed now so the points set below are final.
-        canvas.Transform.LocalPosition = new Vector3(Canvas.ReferenceSize.X * 0.5f, Canvas.ReferenceSize.Y * 0.5f, 0f);
+        canvas.Transform.LocalPosition = new Vector3(scene.Ui.ReferenceSize.X * 0.5f, scene.Ui.ReferenceSize.Y * 0.5f, 0f);
         var ui = canvas;
 
         game.mainPanel = Panel(scene, ui, "MainPanel", shown: true);

@@ -101,8 +101,8 @@ public sealed class PlayerFixture
 
     // Touches ---------------------------------------------------------------------------------------
 
-    public void Press(int id = TouchId) => Scene.Input.InjectTouch(id, new Vector2(300, 1500));
-    public void Release(int id = TouchId) => Scene.Input.InjectTouch(id, new Vector2(300, 1500), down: false);
+    public void Press(int id = TouchId) => Scene.Input.SetPointer(id, new Vector2(300, 1500), true);
+    public void Release(int id = TouchId) => Scene.Input.SetPointer(id, new Vector2(300, 1500), false);
     public void Stick(float h, float v) => Scene.Input.SetAxes(h, v);
 }
 
