@@ -65,14 +65,24 @@ internal sealed class TextDrawer
         for (int i = 0; i < text.Length; i++) glyphs.Add(new Glyph { Char = text[i], Color = color });
     }
 
-    /// <summary>Draws the loaded text. <paramref name="pixelSize"/> is the font size in drawing pixels.</summary>
+    /// <summary>Draws the loaded text. <paramref name="pixelSize"/> is the font size in drawing pixels.
+    /// With <paramref name="shrinkToFit"/>, a widest line over the rect's width makes the text smaller to fit.</summary>
     public void Draw(Rectangle rect, float pixelSize, bool exactSize, bool bold, TextAlign align, TextVerticalAlign verticalAlign,
-        bool wrap, float alpha, float shade, Outline? outline, float outlinePixels)
+        bool wrap, float alpha, float shade, Outline? outline, float outlinePixels, bool shrinkToFit = false)
     {
         if (glyphs.Count == 0 || pixelSize < 1f) return;
         var font = fonts.Get(FontSet.PixelSize(pixelSize, exactSize), bold);
         float scale = pixelSize / font.BaseSize;
         BreakLines(font, scale, wrap ? rect.Width : float.MaxValue);
+        if (shrinkToFit && rect.Width > 0f && WidestLine() is var widest && widest > rect.Width)
+        {
+            // Glyph advances scale with the size, so one step gets there.
+            pixelSize *= rect.Width / widest;
+            if (pixelSize < 1f) return;
+            font = fonts.Get(FontSet.PixelSize(pixelSize, exactSize), bold);
+            scale = pixelSize / font.BaseSize;
+            BreakLines(font, scale, wrap ? rect.Width : float.MaxValue);
+        }
 
         float lineHeight = pixelSize * LineSpacing;
         float blockHeight = pixelSize + (lines.Count - 1) * lineHeight;
@@ -171,6 +181,13 @@ internal sealed class TextDrawer
             width += advance;
         }
         lines.Add(new Line { Start = start, End = glyphs.Count, Width = width });
+    }
+
+    private float WidestLine()
+    {
+        float widest = 0f;
+        for (int l = 0; l < lines.Count; l++) widest = MathF.Max(widest, lines[l].Width);
+        return widest;
     }
 
     private int TrimEnd(int start, int end)

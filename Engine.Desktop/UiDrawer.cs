@@ -157,7 +157,7 @@ internal sealed class UiDrawer : IDisposable
         {
             text.SetText(label);
             text.Draw(rect, label.FontSize * pixelsPerUnit, exactText, label.Bold, label.Align, label.VerticalAlign, label.Wrap,
-                alpha, shade, imageShown ? null : outline, outlineOn ? outline!.Width * pixelsPerUnit : 0f);
+                alpha, shade, imageShown ? null : outline, outlineOn ? outline!.Width * pixelsPerUnit : 0f, label.ShrinkToFit);
         }
 
         if (space.Screen && o.GetComponent<Joystick>() is { Enabled: true, IsHeld: true } stick) DrawJoystick(stick, space, alpha);

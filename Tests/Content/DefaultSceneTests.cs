@@ -119,6 +119,8 @@ public sealed class DefaultSceneTests
         using var h = SceneHarness.Default();
         var game = h.Built.GameManager;
         Assert.NotNull(game.currecyText.SceneObject.Parent!.GetChild(0).GetComponent<Image>());
+        // Up to ten digits and a sign must show whole in the currency badge.
+        Assert.True(game.currecyText.ShrinkToFit);
         Assert.True(game.levelPassedPanel.ChildCount >= 2);
         Assert.Equal("CoinStart", game.levelPassedPanel.GetChild(1).Name);
         Assert.Same(h.Built.Screen.TimerBadge, h.Built.LevelManager.timeText.SceneObject.Parent);

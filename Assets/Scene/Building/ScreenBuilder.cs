@@ -72,6 +72,8 @@ public static class ScreenBuilder
         var coin = Element(scene, currency, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(84f, 84f), new Vector2(46f, 0f));
         s.CoinIcon = Picture(coin, Color.White, sprite: Coin);
         s.CurrencyText = Text<Label>(scene, currency, "CurrencyText", "0", 60f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(200f, 90f), new Vector2(40f, 0f), bold: true);
+        // Up to the largest amount a save holds, ten digits and a sign, in the badge.
+        s.CurrencyText.ShrinkToFit = true;
 
         s.TimerBadge = Element(scene, bar, "TimerBadge", new Vector2(0f, 0.5f), new Vector2(220f, 100f), new Vector2(140f, 10f));
         Picture(s.TimerBadge, Pink, 50f);

@@ -158,6 +158,9 @@ public static class CatalogueLoader
                 var item = items[i];
                 string entry = $"items[{i}]";
                 if (string.IsNullOrWhiteSpace(item.Name)) throw Fail(entry, "name", "missing or empty");
+                // The save file keeps owned and worn items by name; a name it cannot carry would not read back.
+                if (SaveFileFormat.IndexOfUnstorable(item.Name) is >= 0 and var at)
+                    throw Fail(entry, "name", $"holds {SaveFileFormat.DescribeUnstorable(item.Name, at)}, which the save file cannot carry");
                 entry += $" \"{item.Name}\"";
                 if (!c.ItemsByName.TryAdd(item.Name, item)) throw Fail(entry, "name", "used by an earlier item; item names must be unique");
                 if (Array.IndexOf(CharacterParts.Names, item.Name) >= 0) throw Fail(entry, "name", "is the name of a character part");
