@@ -1,16 +1,17 @@
 using System.Globalization;
-using Runway.App.Scripting;
+using Runway.Automation.Scripting;
 using Runway.Engine;
 
 namespace Runway.App;
 
 /// <summary>Runs the scene without a window at the fixed frame time: for the asked seconds, or as long as
-/// the script plays (with the seconds, if given, as a cap).</summary>
+/// the script plays (with the seconds, if given, as a cap). While an HTTP request is in flight it steps no
+/// faster than real time, so the network answers within the same simulated seconds as in the window.</summary>
 internal static class HeadlessRun
 {
     public static void Run(Scene scene, AppOptions options, ScriptRunner? script)
     {
-        var runner = new HeadlessRunner(scene);
+        var runner = new HeadlessRunner(scene) { Pacer = new NetworkPacer(scene.Services.Get<HttpService>(), new SystemWallClock()) };
         runner.Start();
         if (script is null)
         {
@@ -27,7 +28,7 @@ internal static class HeadlessRun
                 script.Stop();
                 return;
             }
-            scene.Step(runner.FixedDelta);
+            runner.Step();
         }
     }
 }

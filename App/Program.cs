@@ -1,4 +1,5 @@
-using Runway.App.Scripting;
+using Runway.Automation;
+using Runway.Automation.Scripting;
 using Runway.Engine;
 
 namespace Runway.App;
@@ -42,8 +43,22 @@ public static class Program
             return 1;
         }
 
+        // Held for the process's life: a second copy on this folder would write over this one's files.
+        DataFolderLock folderLock;
+        try
+        {
+            folderLock = DataFolderLock.Acquire(dataFolder);
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine($"App: {e.Message}");
+            return 1;
+        }
+        using var heldLock = folderLock;
+
         int seed = options.Seed ?? RandomSource.SeedFromClock();
         using var log = new DebugLog(echoToConsole: true, filePath: dataFolder.File("runway.log"));
+        if (folderLock.Problem is { } lockProblem) log.Diagnostic(lockProblem);
         log.Diagnostic($"seed {seed.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
 
         GameSettings settings;
@@ -66,8 +81,10 @@ public static class Program
         {
             if (options.Levels is { } levels)
             {
-                log.EchoToConsole = false;
-                return SoakRun.Play(dataFolder, settings, log, seed, options.RandomInput, levels, Console.Out);
+                log.EchoToConsole = false; // alerts (a failed save) still reach standard error
+                var soak = SoakRun.Play(probeUrl => GameLaunch.CreateScene(dataFolder, settings.WithProbeUrl(probeUrl), log, seed, unattended: true),
+                    seed, options.RandomInput, levels, Console.Out);
+                return soak.Succeeded ? 0 : 1;
             }
             if (options.Headless || script is not null)
             {
@@ -114,7 +131,7 @@ public static class Program
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = SafeFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

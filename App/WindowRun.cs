@@ -1,4 +1,5 @@
-using Runway.App.Scripting;
+using Runway.Automation;
+using Runway.Automation.Scripting;
 using Runway.Engine;
 using Runway.Engine.Desktop;
 
@@ -17,6 +18,8 @@ internal static class WindowRun
         {
             ScreenshotPath = options.ScreenshotFile,
             ScreenshotFrames = options.Frames ?? 3,
+            // A screenshot or a replay keeps the 540 × 960 window, so it draws the same pixels on every machine.
+            FitToWorkArea = options.ScreenshotFile is null && script is null,
             FrameHook = script ?? (IFrameHook?)startup,
             StartupMeter = script is null ? startup?.Meter : null,
             // A replay steps at the headless runs' frame time, so it plays out as they do.

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Runway.App;
+using Runway.Automation;
 using Runway.Engine.Desktop;
 
 namespace Runway.Bench;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Runway.App;
+using Runway.Automation;
 using Runway.Engine;
 
 namespace Runway.Bench;
@@ -12,12 +13,12 @@ namespace Runway.Bench;
 internal sealed class BenchGame : IDisposable
 {
     private readonly DirectoryInfo folder = Directory.CreateTempSubdirectory("runway-bench-");
-    private readonly LocalProbe probe = new();
+    private readonly LoopbackServer probe = new();
 
     public BenchGame(int seed)
     {
         Log = new DebugLog();
-        var settings = GameSettings.Load().WithProbeUrl(probe.Url);
+        var settings = GameSettings.Load().WithProbeUrl(probe.ProbeUrl);
         Scene = GameLaunch.CreateScene(new DataFolder(folder.FullName), settings, Log, seed, unattended: true);
         Runner = new HeadlessRunner(Scene);
         Runner.Start();

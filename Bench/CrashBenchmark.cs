@@ -1,5 +1,7 @@
 using System.Diagnostics;
 
+using Runway.Automation.SaveFiles;
+
 namespace Runway.Bench;
 
 /// <summary>Kills a saving process at random moments; the save file must always load as the old or the new record. Goal: 0 failures.</summary>

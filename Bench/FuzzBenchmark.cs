@@ -1,5 +1,7 @@
 using System.Diagnostics;
 
+using Runway.Automation.SaveFiles;
+
 namespace Runway.Bench;
 
 /// <summary>

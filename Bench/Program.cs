@@ -13,8 +13,6 @@ public static class Program
             PrintHelp(Console.Out);
             return args.Length == 0 ? 2 : 0;
         }
-        // Not a benchmark: the process the crash benchmark starts and kills.
-        if (args[0] == CrashChild.Command) return CrashChild.Run(args[1..]);
         // Not a benchmark either: the bare window the startup benchmark measures the App against.
         if (args[0] == BareWindow.Command) return BareWindow.Run();
 

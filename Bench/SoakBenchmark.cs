@@ -1,4 +1,5 @@
 using Runway.App;
+using Runway.Automation;
 using Runway.Engine;
 
 namespace Runway.Bench;
@@ -28,13 +29,13 @@ public sealed class SoakBenchmark : IBenchmark
         try
         {
             using var log = new DebugLog();
-            var summary = new StringWriter();
-            var lines = new SoakLines(Console.Out, summary);
-            int code = SoakRun.Play(new DataFolder(folder.FullName), GameSettings.Load(), log, seed, randomInput: true, levels, lines);
-            int played = lines.Played(levels);
-            bool met = code == 0;
-            return BenchReport.Last(Name, $"{played} of {levels} levels, {(met ? "every check held" : "a check failed (see above)")}",
-                (double)played / levels, 1, met);
+            var data = new DataFolder(folder.FullName);
+            var settings = GameSettings.Load();
+            var result = SoakRun.Play(probeUrl => GameLaunch.CreateScene(data, settings.WithProbeUrl(probeUrl), log, seed, unattended: true),
+                seed, randomInput: true, levels, new SoakLines(Console.Out));
+            bool met = result.Succeeded;
+            return BenchReport.Last(Name, $"{result.LevelsPlayed} of {levels} levels, {(met ? "every check held" : "a check failed (see above)")}",
+                (double)result.LevelsPlayed / levels, 1, met);
         }
         finally
         {
@@ -42,20 +43,14 @@ public sealed class SoakBenchmark : IBenchmark
         }
     }
 
-    /// <summary>Prints the run's summary whole but only every hundredth level line, and reads back how many levels played.</summary>
-    private sealed class SoakLines(TextWriter console, StringWriter copy) : TextWriter
+    /// <summary>Prints the run's summary whole but only every hundredth level line.</summary>
+    private sealed class SoakLines(TextWriter console) : TextWriter
     {
-        private int played = -1;
-
         public override System.Text.Encoding Encoding => console.Encoding;
 
         public override void WriteLine(string? value)
         {
-            copy.WriteLine(value);
             if (value is null) return;
-            const string summary = "levels played: ";
-            if (value.StartsWith(summary, StringComparison.Ordinal))
-                played = int.Parse(value.AsSpan(summary.Length, value.IndexOf(' ', summary.Length) - summary.Length), System.Globalization.CultureInfo.InvariantCulture);
             if (value.StartsWith("level ", StringComparison.Ordinal) && value.Contains(", scene objects", StringComparison.Ordinal))
             {
                 int colon = value.IndexOf(':');
@@ -63,7 +58,5 @@ public sealed class SoakBenchmark : IBenchmark
             }
             console.WriteLine(value);
         }
-
-        public int Played(int fallback) => played < 0 ? 0 : played;
     }
 }

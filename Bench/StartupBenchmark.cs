@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Runway.App;
+using Runway.Automation;
 using Runway.Engine.Desktop;
 
 namespace Runway.Bench;

@@ -53,9 +53,12 @@ public sealed class DesktopHost
         var flags = ConfigFlags.ResizableWindow;
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.Width, options.Height, options.Title);
+        var area = options.FitToWorkArea ? WorkArea.Query() : null;
+        var (width, height) = area is { } a ? WindowSizing.Fit(options.Width, options.Height, a.Width, a.Height) : (options.Width, options.Height);
+        Raylib.InitWindow(width, height, options.Title);
         if (!Raylib.IsWindowReady())
             return DesktopRunResult.Failed(NoDisplayMessage($"the display DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")} refused a window"));
+        if (options.FitToWorkArea) FitOpenWindow(area, width, height);
 
         try
         {
@@ -72,6 +75,25 @@ public sealed class DesktopHost
         {
             Raylib.CloseWindow();
         }
+    }
+
+    /// <summary>Places a shrunk window inside the work area; without a published work area, fits the monitor
+    /// instead, keeping a panel's height free at its bottom.</summary>
+    private void FitOpenWindow((int X, int Y, int Width, int Height)? area, int width, int height)
+    {
+        if (area is not { } a)
+        {
+            int monitor = Raylib.GetCurrentMonitor();
+            int monitorWidth = Raylib.GetMonitorWidth(monitor), monitorHeight = Raylib.GetMonitorHeight(monitor);
+            (width, height) = WindowSizing.Fit(options.Width, options.Height, monitorWidth, monitorHeight - WindowSizing.FrameAllowance);
+            if (width == options.Width && height == options.Height) return;
+            Raylib.SetWindowSize(width, height);
+            a = (0, 0, monitorWidth, monitorHeight - WindowSizing.FrameAllowance);
+        }
+        else if (width == options.Width && height == options.Height) return;
+        // The title bar sits above the drawing area, so most of the spare height goes above it.
+        int spare = Math.Max(0, a.Height - height);
+        Raylib.SetWindowPosition(a.X + Math.Max(0, (a.Width - width) / 2), a.Y + spare * 3 / 4);
     }
 
     private DesktopRunResult Loop(Scene scene, PaintedSprites painted)
@@ -126,8 +148,8 @@ public sealed class DesktopHost
             Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
             Raylib.BeginMode3D(SceneDrawer.ToCamera3D(camera));
             world.DrawWorld(camera);
-            ui.DrawWorldCanvases(scene, camera);
             Raylib.EndMode3D();
+            ui.DrawWorldLabels(scene, camera);
         }
         ui.DrawScreenCanvases(scene);
     }

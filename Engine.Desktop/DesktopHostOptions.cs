@@ -7,6 +7,10 @@ public sealed class DesktopHostOptions
     public int Height { get; init; } = 960;
     public string Title { get; init; } = "Runway";
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>Shrinks the window, keeping its shape, when <see cref="Width"/> × <see cref="Height"/> does not
+    /// fit the monitor's work area. Off for screenshots and replays, which must draw the same pixels everywhere.</summary>
+    public bool FitToWorkArea { get; init; }
     public bool Antialiasing { get; init; } = true;
 
     /// <summary>The longest frame the simulation sees, so one stall cannot teleport anything.</summary>

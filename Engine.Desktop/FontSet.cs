@@ -61,12 +61,13 @@ internal sealed class FontSet : IDisposable
         grown = true;
     }
 
-    /// <summary>Call where no drawn batch still uses an atlas (the start of an interface pass): when new
-    /// characters came in, the atlases are dropped and each size is built again on its next use.</summary>
+    /// <summary>Call between texts (the start of an interface pass): when new characters came in, what was
+    /// drawn so far is flushed, the atlases are dropped and each size is built again on its next use.</summary>
     public void Refresh()
     {
         if (!grown) return;
         grown = false;
+        Rlgl.DrawRenderBatchActive();
         var list = new List<int>();
         for (int c = FirstPrintable; c <= LastPrintable; c++) list.Add(c);
         list.AddRange(covered);

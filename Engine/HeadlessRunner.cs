@@ -2,7 +2,8 @@ namespace Runway.Engine;
 
 /// <summary>
 /// Runs a scene without a window at a fixed frame time. Every game test uses it: build a scene, start it,
-/// advance frames or seconds, then assert on state and log lines. Never reads the wall clock.
+/// advance frames or seconds, then assert on state and log lines. Never reads the wall clock, unless the App
+/// gives it a <see cref="Pacer"/> for the network.
 /// </summary>
 public sealed class HeadlessRunner
 {
@@ -30,6 +31,9 @@ public sealed class HeadlessRunner
     public IReadOnlyList<string> Log => Scene.Log.Lines;
     public double Now => Scene.Time.Now;
 
+    /// <summary>Holds each step back to real time while an HTTP request is in flight; none in tests.</summary>
+    public NetworkPacer? Pacer { get; set; }
+
     /// <summary>Runs the prepare and start steps.</summary>
     public void Start()
     {
@@ -37,16 +41,23 @@ public sealed class HeadlessRunner
         Scene.RunStartSteps();
     }
 
+    /// <summary>Advances one frame of <see cref="FixedDelta"/>.</summary>
+    public void Step()
+    {
+        Pacer?.BeforeStep(Scene.Time.Now);
+        Scene.Step(FixedDelta);
+    }
+
     public void StepFrames(int frames)
     {
-        for (int i = 0; i < frames; i++) Scene.Step(FixedDelta);
+        for (int i = 0; i < frames; i++) Step();
     }
 
     /// <summary>Advances by whole frames until at least <paramref name="seconds"/> more have passed.</summary>
     public void StepSeconds(double seconds)
     {
         double end = Scene.Time.Now + seconds;
-        while (!FrameTime.Reached(Scene.Time.Now, end)) Scene.Step(FixedDelta);
+        while (!FrameTime.Reached(Scene.Time.Now, end)) Step();
     }
 
     /// <summary>Steps until the condition holds; false when <paramref name="maxSeconds"/> pass first.</summary>
@@ -56,7 +67,7 @@ public sealed class HeadlessRunner
         while (!condition())
         {
             if (FrameTime.Reached(Scene.Time.Now, end)) return false;
-            Scene.Step(FixedDelta);
+            Step();
         }
         return true;
     }

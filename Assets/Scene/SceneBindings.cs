@@ -20,7 +20,7 @@ public static class SceneBindings
         var game = s.GameManager;
         const string show = nameof(SceneObject.SetActive);
 
-        ui.TapToPlayButton.OnClick.Bind(game, nameof(GameManager.TapToPlay));
+        ui.TapToPlayButton.OnClick.Bind(game, nameof(GameManager.TapToPlay)).Bind(ui.ThemeBar, show, true);
         // The drag-to-turn serves the main panel only: off in play, on again with the main panel.
         var turn = s.Player.Root.GetComponent<RotatePlayer>()!;
         ui.TapToPlayButton.OnClick.Bind(turn, nameof(Behaviour.SetEnabled), false);
@@ -56,6 +56,11 @@ public static class SceneBindings
         ui.TryAgainButton.OnClick.Bind(game, nameof(GameManager.TryAgain)).Bind(s.LevelManager, nameof(LevelManager.SetLevel))
             .Bind(ui.MainPanel, show, true);
         HideLevelLeftovers(ui.TryAgainButton.OnClick, s);
+        // Both end on the main panel in the lobby, not on the dark catwalk the show left the camera on.
+        var lobby = ui.Canvas.SceneObject.AddComponent<LobbyReturn>();
+        lobby.player = s.PlayerController;
+        ui.NextLevelButton.OnClick.Bind(lobby, nameof(LobbyReturn.ReturnSoon));
+        ui.TryAgainButton.OnClick.Bind(lobby, nameof(LobbyReturn.ReturnSoon));
 
         // The new-item panel closes without losing the bar's progress; claiming is the claim control's.
         ui.NewItemCloseButton.OnClick.Bind(ui.NewItemPanel, show, false);
@@ -76,14 +81,42 @@ public static class SceneBindings
         verdict.rankingPanel = ui.RankingPanel;
         ui.ContinueButton.OnClick.Bind(verdict, nameof(RankingVerdict.Decide));
 
+        BindLooks(s);
+
+        // World labels keep off the player's character on screen: head to feet, hair and hat included.
+        var clear = s.Player.Root.AddComponent<LabelClearZone>();
+        clear.Center = new System.Numerics.Vector3(0f, 1.1f, 0f);
+        clear.Size = new System.Numerics.Vector3(0.8f, 2.2f, 0.5f);
+
         BindPalette(s.HairDye, ui.HairPalette, ui.HairColorButtons, ui.HairPaletteExitButton, nameof(ColorChanger.ChangeHairColor));
         BindPalette(s.SkinDye, ui.SkinPalette, ui.SkinColorButtons, ui.SkinPaletteExitButton, nameof(ColorChanger.ChangeSkinColor));
+    }
+
+    /// <summary>How controls that cannot act now look so (display only).</summary>
+    private static void BindLooks(BuiltScene s)
+    {
+        var ui = s.Screen;
+        var looks = ui.Canvas.SceneObject.AddComponent<ControlLooks>();
+        looks.adManager = s.AdManager;
+        looks.player = s.PlayerController;
+        looks.bannerClose = ui.BannerCloseButton.SceneObject;
+        looks.videoControls = [ui.FreeCoinsButton.SceneObject.GetComponent<GroupAlpha>()!, ui.ChangeThemeButton.SceneObject.GetComponent<GroupAlpha>()!];
+        var dyeSign = s.HairDye.SceneObject.FindDescendant("DyeCanvas")
+            ?? throw new InvalidOperationException("The hair dye station has no DyeCanvas to show its state on.");
+        looks.hairDyeLook = dyeSign.GetComponent<GroupAlpha>() ?? dyeSign.AddComponent<GroupAlpha>();
+        looks.hairDyeCaption = dyeSign.FindDescendant("Caption")?.GetComponent<Label>()
+            ?? throw new InvalidOperationException("The hair dye station's sign has no Caption label.");
+        looks.hairPalette = ui.HairPalette;
+        looks.hairSwatches = ui.HairColorButtons;
+        looks.skinPalette = ui.SkinPalette;
+        looks.skinSwatches = ui.SkinColorButtons;
     }
 
     private static void HideLevelLeftovers(SceneEvent e, BuiltScene s)
     {
         const string show = nameof(SceneObject.SetActive);
         e.Bind(s.Screen.LevelNameText.SceneObject, show, false)
+            .Bind(s.Screen.ThemeBar, show, false)
             .Bind(s.Screen.RankingPanel, show, false)
             .Bind(s.World.ShowStage, show, false);
     }

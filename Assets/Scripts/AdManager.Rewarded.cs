@@ -26,7 +26,7 @@ public sealed partial class AdManager
             if (rewarded)
             {
                 // The amount is read when the reward arrives.
-                gameManager.playerAttributes.playerCurrency += amount(gameManager);
+                gameManager.playerAttributes.AddCurrency(amount(gameManager));
                 gameManager.xmlManager.SaveItems();
                 gameManager.RefreshCurrency(true);
             }

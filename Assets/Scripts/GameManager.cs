@@ -112,7 +112,7 @@ public sealed partial class GameManager : Behaviour
         levelPassedPanel.SetActive(true);
         currencyReward = Scene.Random.Range(RewardMin, RewardMaxExclusive);
         currencyRewardText.Text = "+" + currencyReward.ToString(CultureInfo.InvariantCulture);
-        playerAttributes.playerCurrency += currencyReward;
+        playerAttributes.AddCurrency(currencyReward);
         xmlManager.SaveItems();
         RefreshCurrency(true);
         adManager.ShowInterstitialAd();

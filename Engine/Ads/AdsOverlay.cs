@@ -12,6 +12,9 @@ internal sealed class AdsOverlay
     private static readonly Color Violet = new(0.29f, 0.16f, 0.48f, 1f);
     private static readonly Color Pink = new(1f, 0.36f, 0.66f, 1f);
 
+    /// <summary>The banner strip's height in reference units, from the screen's bottom edge.</summary>
+    public const float BannerHeight = 150f;
+
     private readonly SceneObject banner;
     private readonly SceneObject fullScreen;
     private readonly Label title;
@@ -27,10 +30,10 @@ internal sealed class AdsOverlay
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = 1000;
 
-        // 320 x 50 scaled to the 1080-wide reference: three times.
-        banner = Panel(scene, root, "AdBanner", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(-120, 150), Violet);
-        var bannerText = Text(scene, banner, "AdBannerText", "Runway Boutique — new looks every day", 40);
-        bannerText.Transform.LocalPosition = Vector3.Zero;
+        // 320 x 50 scaled to the 1080-wide reference: three times. Pivoted on its bottom edge, which sits on the
+        // screen's; its text is laid out over the whole strip like any stretched child, so it stays inside it.
+        banner = Panel(scene, root, "AdBanner", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(-120, BannerHeight), Violet);
+        Text(scene, banner, "AdBannerText", "Runway Boutique — new looks every day", 40);
         banner.SetActive(false);
 
         fullScreen = Panel(scene, root, "AdFullScreen", Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Color(0.1f, 0.06f, 0.2f, 0.96f));
@@ -51,6 +54,8 @@ internal sealed class AdsOverlay
     }
 
     public void ShowBanner(bool visible) => banner.SetActive(visible);
+
+    public bool BannerShown => banner.ActiveSelf;
 
     public void ShowFullScreen(FullScreenAd ad, double rewardedSeconds)
     {

@@ -32,6 +32,9 @@ public sealed class AdsService
     public bool RaiseEventsOnMainThread { get; set; }
 
     public int InitializeCount { get; private set; }
+
+    /// <summary>A banner is on screen now: one is shown and has an ad, and none has been destroyed since.</summary>
+    public bool BannerOnScreen => overlay is { BannerShown: true };
     public IReadOnlyList<BannerView> Banners => banners;
 
     /// <summary>The full-screen ad being shown, if any.</summary>

@@ -17,6 +17,7 @@ public sealed class HttpRequest : IAsyncOperation
     private readonly HttpService service;
     private readonly CancellationTokenSource release = new();
     private Task background = Task.CompletedTask;
+    private bool counted;
 
     internal HttpRequest(HttpService service, Uri uri, int timeoutSeconds)
     {
@@ -56,6 +57,8 @@ public sealed class HttpRequest : IAsyncOperation
             return this;
         }
         var token = release.Token;
+        counted = true;
+        service.RequestStarted();
         background = Task.Run(() => RunAsync(token));
         return this;
     }
@@ -66,6 +69,15 @@ public sealed class HttpRequest : IAsyncOperation
         if (IsReleased) return;
         IsReleased = true;
         release.Cancel();
+        Uncount();
+    }
+
+    /// <summary>Takes the request off the service's in-flight count, once; main thread only.</summary>
+    private void Uncount()
+    {
+        if (!counted) return;
+        counted = false;
+        service.RequestEnded();
     }
 
     /// <summary>Blocks until the background work has finished and posted its completion (tests only).</summary>
@@ -89,7 +101,11 @@ public sealed class HttpRequest : IAsyncOperation
                 Publish(HttpResult.ProtocolError, $"HTTP/{response.Version} {status} {response.ReasonPhrase}".TrimEnd(), status, "");
                 return;
             }
-            string body = await response.Content.ReadAsStringAsync(limit.Token).ConfigureAwait(false);
+            if (await ReadCappedAsync(response.Content, limit.Token).ConfigureAwait(false) is not { } body)
+            {
+                Publish(HttpResult.DataError, TooLargeError, status, "");
+                return;
+            }
             Publish(HttpResult.Success, "", status, body);
         }
         catch (OperationCanceledException) when (released.IsCancellationRequested)
@@ -109,6 +125,35 @@ public sealed class HttpRequest : IAsyncOperation
         }
     }
 
+    internal static readonly string TooLargeError =
+        $"The response body is larger than {HttpService.MaxBodyBytes / (1024 * 1024)} MiB.";
+
+    /// <summary>
+    /// Reads the body through a bounded buffer and decodes it as the response's headers say; null when it is
+    /// longer than <see cref="HttpService.MaxBodyBytes"/>. Reading stops at the cap, so an endless or huge
+    /// body (chunked, or with a length) costs at most the cap in memory.
+    /// </summary>
+    private static async Task<string?> ReadCappedAsync(HttpContent content, CancellationToken token)
+    {
+        long? declared = content.Headers.ContentLength;
+        if (declared > HttpService.MaxBodyBytes) return null;
+        using var body = new MemoryStream(declared is { } length ? (int)length : 0);
+        var buffer = new byte[16 * 1024];
+        await using (var stream = await content.ReadAsStreamAsync(token).ConfigureAwait(false))
+        {
+            int read;
+            while ((read = await stream.ReadAsync(buffer, token).ConfigureAwait(false)) > 0)
+            {
+                if (body.Length + read > HttpService.MaxBodyBytes) return null;
+                body.Write(buffer, 0, read);
+            }
+        }
+        // The framework's own decoding: the charset of the headers, else a byte-order mark, else UTF-8.
+        using var whole = new ByteArrayContent(body.GetBuffer(), 0, (int)body.Length);
+        whole.Headers.ContentType = content.Headers.ContentType;
+        return await whole.ReadAsStringAsync(token).ConfigureAwait(false);
+    }
+
     /// <summary>The exception's message with its causes, which often hold the useful part ("Connection refused").</summary>
     private static string Describe(Exception e)
     {
@@ -124,6 +169,7 @@ public sealed class HttpRequest : IAsyncOperation
         service.MainThread.Post(() =>
         {
             if (IsReleased) return;
+            Uncount();
             StatusCode = status;
             Text = text;
             Error = error;

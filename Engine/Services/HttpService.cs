@@ -10,7 +10,8 @@ public sealed class HttpService
 {
     public const string OfflineError = "offline";
 
-    /// <summary>Larger bodies end as a data error; the game only fetches small pages.</summary>
+    /// <summary>Larger bodies, with a length or streamed, end as a data error once the cap is reached; the game
+    /// only fetches small pages.</summary>
     public const int MaxBodyBytes = 16 * 1024 * 1024;
 
     private static readonly Lazy<HttpClient> sharedClient = new(CreateClient);
@@ -24,6 +25,16 @@ public sealed class HttpService
     public MainThreadQueue MainThread { get; }
 
     public bool Offline { get; set; }
+
+    /// <summary>Requests sent to the network whose outcome the game has not seen yet and that were not released.
+    /// Offline requests never count: they touch no network.</summary>
+    public int InFlight => Volatile.Read(ref inFlight);
+
+    private int inFlight;
+
+    internal void RequestStarted() => Interlocked.Increment(ref inFlight);
+
+    internal void RequestEnded() => Interlocked.Decrement(ref inFlight);
 
     internal static HttpClient Client => sharedClient.Value;
 

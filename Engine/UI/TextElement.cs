@@ -27,5 +27,9 @@ public abstract class TextElement : Behaviour
     /// <summary>Breaks lines at spaces to fit the rect's width; otherwise lines run over.</summary>
     public bool Wrap { get; set; }
 
+    /// <summary>Draws the text smaller when its widest line would run past the rect's width, so it shows whole
+    /// (a counter that can grow long); <see cref="FontSize"/> itself stays as set.</summary>
+    public bool ShrinkToFit { get; set; }
+
     private protected virtual void OnTextChanged() { }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json;
-using Runway.App.Scripting;
+using Runway.Automation;
+using Runway.Automation.Scripting;
 using Runway.Engine;
 using Runway.SceneData;
 using Runway.Tests.Engine;
@@ -139,6 +140,17 @@ public class ScriptTests
         Assert.Equal(2, code);
         Assert.Contains("App: script line 3: press NoSuchButton: no control named 'NoSuchButton'", err);
         Assert.True(File.Exists(dump), "a failed run still dumps its state");
+    }
+
+    [Fact]
+    public void AHeadlessRunWaitsForTheNetworkAsTheWindowWould()
+    {
+        // The answer takes 0.3 s of real time; unpaced, five simulated seconds would pass long before it.
+        using var server = new LoopbackServer();
+        var script = Temp("online.txt", "until Internet 5\n");
+        var (code, _, err) = AppRunTests.Run("--headless", "--script", script, "--data-dir", Temp("data"), "--probe-url", server.Url("/slow"));
+        Assert.True(code == 0, err);
+        Assert.Equal(1, server.Connections);
     }
 
     [Fact]

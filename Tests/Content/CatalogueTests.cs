@@ -63,6 +63,20 @@ public sealed class CatalogueTests
         { "start.playerCurrency", "null", "start: playerCurrency: missing" },
         { "rivals", "3", "catalogue: rivals: 3 is too few" },
         { "items[0].colour", "\"#FFFFFF\"", "items[0].colour" },
+        { "groups[2].center", "[9, 0]", "groups[2]: center: 2 numbers; a position is [x, y, z]" },
+        { "groups[4].center", "[0, 1, 16]", "groups[4]: center: (0, 1, 16) does not stand on the floor: y must be 0" },
+        { "groups[0].center", "[-20, 0, 10]", "groups[0]: center: (-20, 0, 10) is off the hall floor (x from -14 to 14, z from 5.5 to 40)" },
+        { "groups[1].center", "null", "groups[1]: center: missing" },
+        { "places.podium", "[0, 0, 45]", "places: podium: (0, 0, 45) is off the hall floor" },
+        { "places.hairDye", "[0, 0, 2]", "places: hairDye: (0, 0, 2) is off the hall floor" },
+        { "places.skinDye", "null", "places: skinDye: missing" },
+        { "places", "null", "catalogue: places: missing" },
+        { "rivalStarts", "[[0, 0, 1]]", "catalogue: rivalStarts: 1 positions for 4 rivals; each rival needs one" },
+        { "rivalStarts[2]", "[0, 0, 12]", "catalogue: rivalStarts[2]: (0, 0, 12) is off the lobby floor (x from -6 to 6, z from -6 to 5.5)" },
+        { "rivalAgent.speed", "0", "rivalAgent: speed: 0 must be above 0" },
+        { "rivalAgent.stoppingDistance", "-0.5", "rivalAgent: stoppingDistance: -0.5 must be 0 or more" },
+        { "rivalAgent.radius", "null", "rivalAgent: radius: missing" },
+        { "rivalAgent.pace", "2", "rivalAgent.pace" },
     };
 
     [Theory]
@@ -75,6 +89,65 @@ public sealed class CatalogueTests
         var e = Assert.Throws<CatalogueException>(() => CatalogueLoader.Parse(root.ToJsonString(), "catalogue.json"));
         Assert.StartsWith("catalogue.json: ", e.Message);
         Assert.Contains(expected, e.Message);
+    }
+
+    /// <summary>The shipped catalogue with the first item renamed everywhere; <paramref name="jsonName"/> is
+    /// JSON string text.</summary>
+    private static string WithFirstItemNamed(string jsonName)
+    {
+        string json = ShippedJson();
+        Assert.Contains("{ \"name\": \"Sunny Tee\",", json);
+        return json.Replace("\"Sunny Tee\"", "\"" + jsonName + "\"");
+    }
+
+    [Theory]
+    [InlineData("\\uFFFE", "the noncharacter U+FFFE at character 1")]
+    [InlineData("Tee\\uFFFF", "the noncharacter U+FFFF at character 4")]
+    [InlineData("Tee \uFFFF", "the noncharacter U+FFFF at character 5")]
+    public void AnItemNameTheSaveFileCannotCarryIsRefused(string jsonName, string what)
+    {
+        var e = Assert.Throws<CatalogueException>(() => CatalogueLoader.Parse(WithFirstItemNamed(jsonName), "catalogue.json"));
+        Assert.Equal($"catalogue.json: items[0]: name: holds {what}, which the save file cannot carry", e.Message);
+    }
+
+    [Theory]
+    // Escaped as in JSON: a lone surrogate does not survive as test data written out.
+    [InlineData("Sun\\uD800Tee", "half of a surrogate pair (U+D800) at character 4")]
+    [InlineData("\\uDC00", "half of a surrogate pair (U+DC00) at character 1")]
+    [InlineData("Tee\\uD83D", "half of a surrogate pair (U+D83D) at character 4")]
+    [InlineData("\\uDE00\\uD83D", "half of a surrogate pair (U+DE00) at character 1")]
+    public void HalfASurrogatePairIsRefusedInAFileAndInACatalogueMadeInCode(string jsonName, string what)
+    {
+        // The JSON reader turns such an escape down itself, naming the entry and field.
+        string json = ShippedJson().Replace("{ \"name\": \"Sunny Tee\",", "{ \"name\": \"" + jsonName + "\",");
+        var inFile = Assert.Throws<CatalogueException>(() => CatalogueLoader.Parse(json, "catalogue.json"));
+        Assert.StartsWith("catalogue.json: items[0].name: ", inFile.Message);
+
+        var catalogue = CatalogueLoader.LoadDefault();
+        catalogue.Items![0].Name = System.Text.RegularExpressions.Regex.Unescape(jsonName);
+        var inCode = Assert.Throws<CatalogueException>(() => CatalogueLoader.Check(catalogue, CatalogueRules.Designer));
+        Assert.Equal($"catalogue.json: items[0]: name: holds {what}, which the save file cannot carry", inCode.Message);
+    }
+
+    [Theory]
+    [InlineData("Tee\\uD83D\\uDE00")]
+    [InlineData("\\uFFFD")]
+    [InlineData("Tee\\r\\nTwo")]
+    [InlineData("\\u0001Tee\\t")]
+    [InlineData(" Tee \\u0085\\u2028")]
+    [InlineData("\\uFDD0 &lt;]]>")]
+    [InlineData("\\uDBFF\\uDFFF")]
+    public void EveryItemNameTheCatalogueTakesReadsBackFromTheSaveFile(string jsonName)
+    {
+        var catalogue = CatalogueLoader.Parse(WithFirstItemNamed(jsonName), "catalogue.json");
+        string name = catalogue.Items![0].Name!;
+        var record = new PlayerAttributes();
+        record.acquiredItems.Add(name);
+        record.selectedItems.Add(name);
+        Assert.Equal(LoadResult.Loaded, SaveFileFormat.TryRead(SaveFileFormat.Write(record), out var back, out var detail));
+        Assert.True(detail.Length == 0, detail);
+        Assert.Equal([name], back!.acquiredItems);
+        Assert.Equal([name], back.selectedItems);
     }
 
     [Theory]

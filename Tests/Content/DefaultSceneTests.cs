@@ -119,6 +119,8 @@ public sealed class DefaultSceneTests
         using var h = SceneHarness.Default();
         var game = h.Built.GameManager;
         Assert.NotNull(game.currecyText.SceneObject.Parent!.GetChild(0).GetComponent<Image>());
+        // Up to ten digits and a sign must show whole in the currency badge.
+        Assert.True(game.currecyText.ShrinkToFit);
         Assert.True(game.levelPassedPanel.ChildCount >= 2);
         Assert.Equal("CoinStart", game.levelPassedPanel.GetChild(1).Name);
         Assert.Same(h.Built.Screen.TimerBadge, h.Built.LevelManager.timeText.SceneObject.Parent);
@@ -180,7 +182,7 @@ public sealed class DefaultSceneTests
         // The navigation mesh reaches the origin, every station's stopping point and the podium.
         var nav = h.Scene.Navigation;
         Assert.True(nav.SamplePosition(Vector3.Zero, 0.1f, out _));
-        Assert.True(nav.SamplePosition(WorldLayout.Podium, 0.1f, out _));
+        Assert.True(nav.SamplePosition(h.Built.Catalogue.Places!.PodiumPosition, 0.1f, out _));
         foreach (var station in h.Built.Stations.Values)
             Assert.True(nav.SamplePosition(station.Transform.Position, 0.3f, out _), station.SceneObject.Name);
     }

@@ -71,6 +71,36 @@ public sealed class InterfaceDrawingTests : IDisposable
         Assert.False(PanelColour(corner.R, corner.G, corner.B), $"corners are rounded {corner}");
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ALabelThatShrinksToFitShowsItsWholeTextInsideItsRect(bool shrink)
+    {
+        if (!WindowGuard.Ready(output)) return;
+        var scene = DarkScene();
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        // 200 × 90 reference units at the centre: 100 × 45 window pixels around (270, 480).
+        var label = Element(scene, "Counter", canvas, new Vector2(200f, 90f), Vector2.Zero).AddComponent<Label>();
+        label.Text = "2147483647";
+        label.FontSize = 60f;
+        label.Bold = true;
+        label.Color = Color.White;
+        label.ShrinkToFit = shrink;
+
+        var shot = Shoot(scene);
+
+        static bool Light(byte r, byte g, byte b) => r > 200 && g > 200 && b > 200;
+        int outside = shot.Count(0, 400, 218, 560, Light) + shot.Count(322, 400, 540, 560, Light);
+        int inside = shot.Count(218, 455, 322, 505, Light);
+        if (shrink)
+        {
+            Assert.Equal(0, outside);
+            Assert.True(inside > 150, $"light pixels inside the rect: {inside}");
+        }
+        else Assert.True(outside > 150, $"a long line runs over its rect unless it shrinks: {outside}");
+    }
+
     [Fact]
     public void ANotInteractableButtonIsDimmedAndGroupAlphaFadesItsSubtree()
     {

@@ -1,4 +1,5 @@
 using System.Collections;
+using Runway.Automation;
 using Runway.Engine;
 using Xunit;
 
@@ -8,7 +9,7 @@ public sealed class HttpTests : IDisposable
 {
     private static readonly TimeSpan Bound = TimeSpan.FromSeconds(20);
 
-    private readonly LocalHttpServer server = new();
+    private readonly LoopbackServer server = new();
     private readonly HeadlessRunner runner = HeadlessRunner.Load(_ => { });
     private readonly HttpService http;
 
@@ -48,10 +49,36 @@ public sealed class HttpTests : IDisposable
         if (expected == HttpResult.ProtocolError) Assert.Contains(status.ToString(), request.Error);
     }
 
+    [Theory]
+    [InlineData("/endless")]
+    [InlineData("/huge")]
+    [InlineData("/chunked-over-cap")]
+    public void ABodyOverTheCapIsADataErrorAndIsNotReadToItsEnd(string path)
+    {
+        var request = http.Get(server.Url(path), 20).Send();
+        Finish(request);
+        Assert.Equal(HttpResult.DataError, request.Result);
+        Assert.Equal(200, request.StatusCode);
+        Assert.Equal("The response body is larger than 16 MiB.", request.Error);
+        Assert.Equal("", request.Text);
+        // The client hung up at the cap; what the server got out beyond it sat in the sockets' buffers.
+        Assert.True(server.BodyBytesSent < 2L * HttpService.MaxBodyBytes, $"{server.BodyBytesSent} bytes were sent");
+    }
+
+    [Fact]
+    public void ABodyOfExactlyTheCapArrivesWhole()
+    {
+        var request = http.Get(server.Url("/chunked-at-cap"), 20).Send();
+        Finish(request);
+        Assert.Equal(HttpResult.Success, request.Result);
+        Assert.Equal(HttpService.MaxBodyBytes, request.Text.Length);
+        Assert.All(new[] { request.Text[0], request.Text[^1] }, c => Assert.Equal('a', c));
+    }
+
     [Fact]
     public void RefusedConnectionIsConnectionError()
     {
-        var request = http.Get(LocalHttpServer.ClosedPortUrl(), 10).Send();
+        var request = http.Get(LoopbackServer.ClosedPortUrl(), 10).Send();
         Finish(request);
         Assert.Equal(HttpResult.ConnectionError, request.Result);
         Assert.Contains("refused", request.Error, StringComparison.OrdinalIgnoreCase);

@@ -200,6 +200,30 @@ public class AdsTests
         Assert.Equal(500, f.Record.playerCurrency);
     }
 
+    [Theory]
+    [InlineData(false, int.MaxValue)]
+    [InlineData(false, int.MaxValue - 199)]
+    [InlineData(false, int.MaxValue - 200)]
+    [InlineData(true, int.MaxValue)]
+    [InlineData(true, int.MaxValue - 100)]
+    public void APayoutStopsAtTheLargestAmountInsteadOfWrapping(bool doubling, int before)
+    {
+        using var f = new AdsFixture();
+        f.StartAds();
+        f.Game.currencyReward = 250;
+        f.Record.playerCurrency = before;
+        if (doubling) f.AdManager.MultiplyReward(true);
+        else f.AdManager.ShowRewardedVideoAd(true);
+        f.Ads.OpenPresented();
+        f.Ads.EarnReward();
+        f.Runner.StepFrames(1);
+        long expected = Math.Min((long)before + (doubling ? 250 : Runway.Game.AdManager.VideoReward), int.MaxValue);
+        Assert.Equal(expected, f.Record.playerCurrency);
+        // The coins land and write the whole total.
+        f.Runner.StepSeconds(2);
+        Assert.Equal(expected.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Game.currecyText.Text);
+    }
+
     [Fact]
     public void TheVideoWithoutRewardNeedsAdsOnAndAnAdHeld()
     {

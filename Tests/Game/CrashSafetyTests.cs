@@ -1,11 +1,11 @@
-using Runway.Bench;
+using Runway.Automation.SaveFiles;
 using Xunit;
 
 namespace Runway.Tests.Game;
 
 /// <summary>
 /// A real process saving in a loop is killed (SIGKILL) fifty times; after every kill the save file loads as
-/// the last save it reported or the next one. The Bench's <c>crash</c> does a thousand.
+/// the last save it reported or the next one. The benchmark <c>crash</c> does a thousand.
 /// </summary>
 public sealed class CrashSafetyTests : IDisposable
 {
@@ -16,10 +16,10 @@ public sealed class CrashSafetyTests : IDisposable
     [Fact]
     public void FiftyKillsMidSaveLeaveTheOldOrTheNewRecord()
     {
-        string benchDll = Path.Combine(AppContext.BaseDirectory, "Runway.Bench.dll");
-        Assert.True(File.Exists(benchDll), $"{benchDll} is missing; the tests reference the Bench project for it");
+        string childDll = Path.Combine(AppContext.BaseDirectory, "Runway.Automation.dll");
+        Assert.True(File.Exists(childDll), $"{childDll} is missing; the tests reference the Automation project for it");
 
-        var result = CrashTrial.Run(benchDll, folder.FullName, kills: 50, seed: 19, maxReportsBeforeKill: 20);
+        var result = CrashTrial.Run(childDll, folder.FullName, kills: 50, seed: 19, maxReportsBeforeKill: 20);
 
         Assert.True(result.Failures.Count == 0, string.Join("\n", result.Failures));
         Assert.Equal(50, result.Kills);

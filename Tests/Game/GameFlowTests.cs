@@ -188,6 +188,19 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(3, f.Game.playerAttributes.playerLevel);
     }
 
+    [Fact]
+    public void ALevelRewardOnTheLargestAmountIsSavedAsTheLargestAmount()
+    {
+        f.SceneRecord.playerCurrency = int.MaxValue - 1;
+        f.Start();
+        f.Saves.Clear();
+        f.Game.LevelPassed();
+        Assert.Equal(int.MaxValue, f.Saves.Single().playerCurrency);
+        Assert.Equal(int.MaxValue, f.ReadSave().playerCurrency);
+        f.AdvanceTo(f.Now + 2);
+        Assert.Equal("2147483647", f.Game.currecyText.Text);
+    }
+
     [Theory]
     [InlineData(false, 2, new int[0])]
     [InlineData(true, 2, new[] { 3 })]

@@ -1,3 +1,4 @@
+using Runway.Automation;
 using Runway.Tests.Engine;
 using Runway.Tests.Game.Fixtures;
 using Xunit;
@@ -21,7 +22,7 @@ public class ProbeTests
     [Fact]
     public void ARefusedConnectionShowsThePanelAndStartsNoAds()
     {
-        using var f = new AdsFixture(LocalHttpServer.ClosedPortUrl());
+        using var f = new AdsFixture(LoopbackServer.ClosedPortUrl());
         f.Game.InternetControl();
         RunProbes(f, 1);
         Assert.StartsWith("Error: ", f.Log[0]);
@@ -36,7 +37,7 @@ public class ProbeTests
     [InlineData("/ok")]
     public void AnyAnswerCountsAsConnected(string path)
     {
-        using var server = new LocalHttpServer();
+        using var server = new LoopbackServer();
         using var f = new AdsFixture(server.Url(path));
         f.NoInternetPanel.SetActive(true);
         f.Game.InternetControl();
@@ -49,7 +50,7 @@ public class ProbeTests
     [Fact]
     public void TwoProbesInFlightEachApplyTheirOutcome()
     {
-        using var server = new LocalHttpServer();
+        using var server = new LoopbackServer();
         using var f = new AdsFixture(server.Url("/ok"));
         f.Game.InternetControl();
         f.Game.InternetControl();
@@ -72,7 +73,7 @@ public class ProbeTests
     [Fact]
     public void StoppingTheProbeWhileItWaitsReleasesItsRequestSilently()
     {
-        using var server = new LocalHttpServer();
+        using var server = new LoopbackServer();
         using var f = new AdsFixture(server.Url("/silent"));
         f.Game.InternetControl();
         f.Game.StopAllRoutines();

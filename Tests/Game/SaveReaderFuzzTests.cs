@@ -1,5 +1,5 @@
 using System.Text;
-using Runway.Bench;
+using Runway.Automation.SaveFiles;
 using Runway.Game;
 using Xunit;
 
@@ -23,12 +23,15 @@ public sealed class SaveReaderFuzzTests
     }
 
     // Found by fuzzing: with character checks off, a reference to half of a surrogate pair came through as a
-    // name that the next save could not store, so it changed on disk.
+    // name that the next save could not store, so it changed on disk. A reference to U+FFFE or U+FFFF came
+    // through too, and the next save wrote it raw, which no later start could read.
     [Theory]
     [InlineData("&#xD800;")]
     [InlineData("a&#xDC00;")]
     [InlineData("&#xDBFF;b")]
-    public void NameWithHalfASurrogatePairIsRefused(string name)
+    [InlineData("&#xFFFE;")]
+    [InlineData("a&#xFFFF;")]
+    public void NameTheNextSaveCouldNotCarryIsRefused(string name)
     {
         string xml = "<PlayerAttributes><acquiredItems><string>" + name + "</string></acquiredItems></PlayerAttributes>";
         Assert.Equal(LoadResult.Malformed, SaveFileFormat.TryRead(Encoding.UTF8.GetBytes(xml), out var record));

@@ -20,6 +20,12 @@ public static class ScreenBuilder
     public static readonly Sprite Star = new("star", SpriteShape.Star, Gold);
     public static readonly Sprite Mystery = new("theme-unknown", new SpriteDesign(SpriteShape.Symbol, [Color.White], Violet, "?"));
 
+    /// <summary>The top of the ads banner strip, which the tap-to-play area stays above.</summary>
+    public const float BannerTop = 150f;
+
+    private const float TapAreaBottom = BannerTop + 110f;
+    private const float TapAreaHeight = 960f - TapAreaBottom;
+
     public static BuiltScreen Build(Scene scene, Catalogue catalogue)
     {
         var s = new BuiltScreen();
@@ -34,6 +40,10 @@ public static class ScreenBuilder
         TopBar(scene, root, s);
         Feedback(scene, root, s);
         Main(scene, root, s);
+        // After the main panel, so its tap-to-play area never takes the close control's touches; it stands just
+        // above the banner strip's top right corner and shows only while a banner does.
+        s.BannerCloseButton = Button(scene, root, "BannerCloseButton", "x", new Vector2(1f, 0f), new Vector2(70f, 70f), new Vector2(-50f, BannerTop + 40f), Shade, 36f);
+        s.BannerCloseButton.SceneObject.SetActive(false);
         Vote(scene, root, s);
         Ratings(scene, root, s);
         Ranking(scene, root, s);
@@ -62,17 +72,22 @@ public static class ScreenBuilder
         var coin = Element(scene, currency, "CoinIcon", new Vector2(0f, 0.5f), new Vector2(84f, 84f), new Vector2(46f, 0f));
         s.CoinIcon = Picture(coin, Color.White, sprite: Coin);
         s.CurrencyText = Text<Label>(scene, currency, "CurrencyText", "0", 60f, Color.White, new Vector2(0.5f, 0.5f), new Vector2(200f, 90f), new Vector2(40f, 0f), bold: true);
+        // Up to the largest amount a save holds, ten digits and a sign, in the badge.
+        s.CurrencyText.ShrinkToFit = true;
 
         s.TimerBadge = Element(scene, bar, "TimerBadge", new Vector2(0f, 0.5f), new Vector2(220f, 100f), new Vector2(140f, 10f));
         Picture(s.TimerBadge, Pink, 50f);
         s.TimeText = TextOn<RichLabel>(Stretched(scene, s.TimerBadge, "TimeText"), "180", 64f, Color.White, bold: true);
         s.TimerBadge.SetActive(false);
 
+        // Hidden on the main panel: it shows with the roulette, so it never names a theme not yet drawn.
         var theme = Element(scene, bar, "ThemeBar", new Vector2(0.5f, 0.5f), new Vector2(420f, 210f), new Vector2(0f, 5f));
+        s.ThemeBar = theme;
         s.ThemeIcon = Picture(Element(scene, theme, "ThemeIcon", new Vector2(0.5f, 1f), new Vector2(110f, 110f), new Vector2(0f, -60f)), Color.White, sprite: Mystery);
         var name = Element(scene, theme, "ThemePill", new Vector2(0.5f, 0f), new Vector2(400f, 70f), new Vector2(0f, 40f));
         Picture(name, PanelWhite, 35f);
         s.ThemeNameText = TextOn<RichLabel>(Stretched(scene, name, "ThemeNameText"), "Theme", 40f, Ink, bold: true);
+        theme.SetActive(false);
 
         // The theme pill keeps the theme's name; this headline only announces it at the reveal, then hides,
         // so the name is not shown twice while the player collects.
@@ -85,12 +100,12 @@ public static class ScreenBuilder
         level.SetActive(false);
 
         s.ChangeThemeButton = Button(scene, root, "ChangeThemeButton", "Change theme", new Vector2(0.5f, 1f), new Vector2(440f, 100f), new Vector2(0f, -410f), Green, 40f);
+        s.ChangeThemeButton.SceneObject.AddComponent<GroupAlpha>();
         s.ChangeThemeButton.SceneObject.SetActive(false);
 
         s.CloseUpButton = Button(scene, root, "CloseUpButton", "Look", new Vector2(1f, 1f), new Vector2(150f, 100f), new Vector2(-95f, -320f), Pink, 38f);
         s.CloseUpBackButton = Button(scene, root, "CloseUpBackButton", "Back", new Vector2(1f, 1f), new Vector2(150f, 100f), new Vector2(-95f, -440f), Pink, 38f);
         s.CloseUpBackButton.SceneObject.SetActive(false);
-        s.BannerCloseButton = Button(scene, root, "BannerCloseButton", "x", new Vector2(1f, 0f), new Vector2(70f, 70f), new Vector2(-50f, 190f), Shade, 36f);
     }
 
     private static void Feedback(Scene scene, SceneObject root, BuiltScreen s)
@@ -126,11 +141,16 @@ public static class ScreenBuilder
         // Stretched over the screen, so its position (where the score copies fly) is the screen's centre.
         s.MainPanel = Stretched(scene, root, "MainPanel");
         var m = s.MainPanel;
-        var title = Text<Label>(scene, m, "GameTitle", "Dress up and walk the runway!", 48f, Violet, new Vector2(0.5f, 0.5f), new Vector2(1000f, 90f), new Vector2(0f, 560f), bold: true);
+        // Under the tap-to-play caption, on the lobby floor, clear of the gate and the menu row.
+        var title = Text<Label>(scene, m, "GameTitle", "Dress up and walk the runway!", 48f, Violet, new Vector2(0.5f, 0f), new Vector2(1000f, 90f), new Vector2(0f, 385f), bold: true);
         title.SceneObject.AddComponent<Outline>().Color = Color.White;
 
-        s.TapToPlayButton = Button(scene, m, "TapToPlayButton", "TAP TO PLAY", new Vector2(0.5f, 0.25f), new Vector2(1080f, 960f), Vector2.Zero, new Color(1f, 1f, 1f, 0f), 84f);
+        // The lower screen up to the menu row, less the banner strip and its close control at the bottom.
+        s.TapToPlayButton = Button(scene, m, "TapToPlayButton", "TAP TO PLAY", new Vector2(0.5f, 0f), new Vector2(1080f, TapAreaHeight), new Vector2(0f, TapAreaBottom + TapAreaHeight / 2f),
+            new Color(1f, 1f, 1f, 0f), 84f);
         var caption = s.TapToPlayButton.SceneObject.GetChild(0);
+        // The caption stays low on the screen, below the player's feet in the lobby.
+        caption.GetComponent<RectLayout>()!.Offset = new Vector2(0f, 480f - (TapAreaBottom + TapAreaHeight / 2f));
         caption.GetComponent<Label>()!.Color = Pink;
         var outline = caption.AddComponent<Outline>();
         outline.Color = Color.White;
@@ -145,6 +165,7 @@ public static class ScreenBuilder
         s.SoundOnButton.SceneObject.SetActive(false);
         s.RemoveAdsButton = Button(scene, row, "RemoveAdsButton", "No ads", new Vector2(0.625f, 0.5f), size, Vector2.Zero, Violet, 40f);
         s.FreeCoinsButton = Button(scene, row, "FreeCoinsButton", "+200", new Vector2(0.875f, 0.5f), size, Vector2.Zero, Green, 44f);
+        s.FreeCoinsButton.SceneObject.AddComponent<GroupAlpha>();
         var freeCoin = Element(scene, s.FreeCoinsButton.SceneObject, "Coin", new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(38f, 0f));
         Picture(freeCoin, Color.White, sprite: Coin);
     }
@@ -298,6 +319,11 @@ public static class ScreenBuilder
             var o = Element(scene, p, $"{prefix}Color{i}Button", new Vector2(step * (i + 0.5f) + step * 0.5f, 0.5f), new Vector2(110f, 110f), new Vector2(0f, 0f));
             Picture(o, colors[i], 55f);
             buttons[i] = o.AddComponent<Button>();
+            // The ring around the colour worn now.
+            var ring = o.AddComponent<Outline>();
+            ring.Color = Violet;
+            ring.Width = 10f;
+            ring.Enabled = false;
         }
         exit = Button(scene, p, $"{prefix}PaletteExitButton", "Done", new Vector2(0.5f, 0f), new Vector2(300f, 100f), new Vector2(0f, 70f), Pink, 44f);
         p.SetActive(false);

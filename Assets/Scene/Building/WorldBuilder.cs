@@ -1,5 +1,6 @@
 using System.Numerics;
 using Runway.Engine;
+using Runway.Game;
 using static Runway.SceneData.WorldLayout;
 
 namespace Runway.SceneData;
@@ -23,8 +24,9 @@ public static class WorldBuilder
         light.Ambient = new Color(0.55f, 0.52f, 0.6f, 1f);
 
         var camObject = scene.CreateObject("Main Camera");
-        camObject.Transform.Position = FollowOffset;
-        camObject.Transform.EulerAngles = new Vector3(FollowPitch, 0f, 0f);
+        // Where the player's follow camera puts it over the character, who starts at the origin.
+        camObject.Transform.Position = PlayerController.FollowOffset;
+        camObject.Transform.Rotation = PlayerController.FollowRotation;
         var camera = camObject.AddComponent<Camera>();
         camera.FieldOfView = FieldOfView;
         camera.ClearColor = Prims.Hex("#FCE4F1");
@@ -43,7 +45,7 @@ public static class WorldBuilder
         Wall(scene, world, "HallWallLeft", -HallHalfWidth, FrontWallZ, -HallHalfWidth, HallEnd + 14f);
         Wall(scene, world, "HallWallRight", HallHalfWidth, FrontWallZ, HallHalfWidth, HallEnd + 14f);
 
-        var door = Prims.Add(scene, world, "LobbyDoor", PrimitiveShape.Box, DoorClosed, DoorSize, Prims.Hex("#FF6FB5"), 0.3f);
+        var door = Prims.Add(scene, world, "LobbyDoor", PrimitiveShape.Box, LevelManager.DoorClosedPosition, DoorSize, Prims.Hex("#FF6FB5"), 0.3f);
         door.AddComponent<NavigationObstacle>().Size = Vector3.One;
 
         var (sign, trigger) = Entrance(scene, world);
@@ -91,7 +93,8 @@ public static class WorldBuilder
         Prims.Add(scene, arch, "PostLeft", PrimitiveShape.Cylinder, new Vector3(-2.4f, 1.9f, 0f), new Vector3(0.3f, 3.8f, 0.3f), WallColor);
         Prims.Add(scene, arch, "PostRight", PrimitiveShape.Cylinder, new Vector3(2.4f, 1.9f, 0f), new Vector3(0.3f, 3.8f, 0.3f), WallColor);
         var board = Prims.Add(scene, arch, "SignBoard", PrimitiveShape.Box, new Vector3(0f, 4.1f, 0f), new Vector3(5.4f, 0.8f, 0.2f), Prims.Hex("#FF2D95"));
-        var stripe = Prims.Add(scene, arch, "SignStripe", PrimitiveShape.Box, new Vector3(0f, 4.1f, -0.11f), new Vector3(4.6f, 0.2f, 0.04f), Color.White);
+        // A thin gold trim along the board's lower edge: a wide white band read as a sign with its words missing.
+        var stripe = Prims.Add(scene, arch, "SignStripe", PrimitiveShape.Box, new Vector3(0f, 3.8f, -0.11f), new Vector3(5f, 0.07f, 0.04f), UiKit.Gold);
         var trigger = Prims.Empty(scene, parent, "EntranceFade", new Vector3(0f, 1f, FrontWallZ + 1.8f));
         var box = trigger.AddComponent<Collider>();
         box.IsTrigger = true;

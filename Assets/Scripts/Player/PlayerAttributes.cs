@@ -26,4 +26,9 @@ public class PlayerAttributes
         selectedItems = new List<string>();
         acquiredItems = new List<string>();
     }
+
+    /// <summary>Pays coins in; a total past the largest 32-bit amount stays at that amount instead of wrapping
+    /// round to a negative one.</summary>
+    public void AddCurrency(int amount) =>
+        playerCurrency = (int)Math.Clamp((long)playerCurrency + amount, int.MinValue, int.MaxValue);
 }

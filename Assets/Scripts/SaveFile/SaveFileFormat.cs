@@ -293,18 +293,43 @@ public static class SaveFileFormat
     }
 
     /// <summary>
-    /// A list entry. Character checks are off, so a reference to half of a surrogate pair would come through;
-    /// such a name cannot be stored as UTF-8 and would change on the next save, so the file is refused.
+    /// A list entry. Character checks are off, so a reference to half of a surrogate pair or to U+FFFE or
+    /// U+FFFF would come through; such a name cannot be stored and would change or break the file on the next
+    /// save, so the file is refused.
     /// </summary>
     private static string ReadName(XmlReader reader)
     {
         string name = reader.ReadElementContentAsString();
+        if (IndexOfUnstorable(name) is >= 0 and var at)
+            throw new XmlException($"a name holds {DescribeUnstorable(name, at)}");
+        return name;
+    }
+
+    /// <summary>
+    /// The first character of <paramref name="name"/> that a save file cannot carry, or -1. Every other
+    /// character reads back as written: controls go out as references, and everything else as UTF-8. Half of a
+    /// surrogate pair has no UTF-8 form, and U+FFFE and U+FFFF are no XML characters, not even as references.
+    /// </summary>
+    public static int IndexOfUnstorable(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
         for (int i = 0; i < name.Length; i++)
         {
-            if (char.IsHighSurrogate(name[i]) && i + 1 < name.Length && char.IsLowSurrogate(name[i + 1])) i++;
-            else if (char.IsSurrogate(name[i])) throw new XmlException("a name holds half of a surrogate pair");
+            char c = name[i];
+            if (char.IsHighSurrogate(c) && i + 1 < name.Length && char.IsLowSurrogate(name[i + 1])) i++;
+            else if (char.IsSurrogate(c) || c == '\uFFFE' || c == '\uFFFF') return i;
         }
-        return name;
+        return -1;
+    }
+
+    /// <summary>What the character at <paramref name="index"/> is, for an error message.</summary>
+    public static string DescribeUnstorable(string name, int index)
+    {
+        char c = name[index];
+        string code = ((int)c).ToString("X4", CultureInfo.InvariantCulture);
+        return char.IsSurrogate(c)
+            ? $"half of a surrogate pair (U+{code}) at character {index + 1}"
+            : $"the noncharacter U+{code} at character {index + 1}";
     }
 
     private static bool IsNil(XmlReader reader) =>

@@ -1,4 +1,0 @@
-namespace Runway.Bench;
-
-/// <summary>One mutated save file and what reading it may give.</summary>
-public sealed record FuzzCase(string Kind, byte[] Bytes, FuzzExpectation Expect, string? ExpectedRecord = null);
