@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
 using Runway.Engine;
-using Runway.Engine.Desktop;
 
 namespace Runway.Automation;
 

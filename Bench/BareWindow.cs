@@ -1,6 +1,6 @@
 using Raylib_cs;
 using Runway.Automation;
-using Runway.Engine.Desktop;
+
 
 namespace Runway.Bench;
 
@@ -16,7 +16,7 @@ public static class BareWindow
     public static int Run()
     {
         long mainEntry = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
-        var meter = new StartupMeter();
+        var meter = new Runway.Engine.StartupMeter();
         meter.Enter("window and GL context");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Runway.Engine.Desktop;
+namespace Runway.Engine;
 
 /// <summary>
 /// Where the time up to the first frame goes, and what the memory at that point is made of, for the

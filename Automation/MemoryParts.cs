@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Runway.App;
+namespace Runway.Automation;
 
 /// <summary>
 /// What the process's resident memory is made of, from the kernel's map of it: the managed heap as the
