@@ -44,8 +44,22 @@ public static class Program
             return 1;
         }
 
+        // Held for the process's life: a second copy on this folder would write over this one's files.
+        DataFolderLock folderLock;
+        try
+        {
+            folderLock = DataFolderLock.Acquire(dataFolder);
+        }
+        catch (DataFolderInUseException e)
+        {
+            Console.Error.WriteLine($"App: {e.Message}");
+            return 1;
+        }
+        using var heldLock = folderLock;
+
         int seed = options.Seed ?? RandomSource.SeedFromClock();
         using var log = new DebugLog(echoToConsole: true, filePath: dataFolder.File("runway.log"));
+        if (folderLock.Problem is { } lockProblem) log.Diagnostic(lockProblem);
         log.Diagnostic($"seed {seed.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
 
         GameSettings settings;
@@ -67,7 +81,7 @@ public static class Program
         {
             if (options.Levels is { } levels)
             {
-                log.EchoToConsole = false;
+                log.EchoToConsole = false; // alerts (a failed save) still reach standard error
                 var soak = SoakRun.Play(probeUrl => GameLaunch.CreateScene(dataFolder, settings.WithProbeUrl(probeUrl), log, seed, unattended: true),
                     seed, options.RandomInput, levels, Console.Out);
                 return soak.Succeeded ? 0 : 1;
@@ -105,7 +119,7 @@ public static class Program
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = SafeFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

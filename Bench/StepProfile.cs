@@ -4,43 +4,75 @@ using Runway.Engine;
 namespace Runway.Bench;
 
 /// <summary>
-/// Splits the scene's frame by the engine's step marks (each phase, each behaviour's update by its type,
-/// and the behaviours that timers and triggers call) and sums, per mark, the bytes the main thread allocated and the time spent. Its own bookkeeping
-/// is kept out of the figures: each reading is taken before it runs and the next one starts after it.
+/// Splits the scene's frame by what its frame observer hears (each phase, each behaviour's update by its
+/// type, and the behaviours that timers and triggers call) and sums, per site, the bytes the main thread
+/// allocated and the time spent. Its own bookkeeping is kept out of the figures: each reading is taken
+/// before it runs and the next one starts after it.
 /// </summary>
-internal sealed class StepProfile
+internal sealed class StepProfile : IFrameObserver
 {
+    private static readonly Dictionary<FramePhase, string> PhaseNames = new()
+    {
+        [FramePhase.Input] = "input",
+        [FramePhase.StartSteps] = "start steps",
+        [FramePhase.Updates] = "updates",
+        [FramePhase.Timers] = "timers",
+        [FramePhase.MainThreadQueue] = "main-thread queue",
+        [FramePhase.Routines] = "routines",
+        [FramePhase.Tweens] = "tweens",
+        [FramePhase.Navigation] = "navigation",
+        [FramePhase.Triggers] = "triggers",
+        [FramePhase.Destruction] = "destruction",
+    };
+
     private readonly Dictionary<string, (long Bytes, long Ticks, long Count)> sites = new(StringComparer.Ordinal);
-    private readonly Action<object> mark;
     private string? open;
-    private string phase = "";
+    private FramePhase phase;
     private long bytesAtOpen;
     private long ticksAtOpen;
 
-    public StepProfile() => mark = Mark;
+    public void Attach(Scene scene) => scene.Observer = this;
 
-    public void Attach(Scene scene) => scene.StepProbe = mark;
+    public static void Detach(Scene scene) => scene.Observer = null;
 
-    public static void Detach(Scene scene) => scene.StepProbe = null;
+    public void PhaseBegins(FramePhase phase)
+    {
+        Close();
+        this.phase = phase;
+        Reopen(PhaseNames[phase]);
+    }
 
-    private void Mark(object what)
+    // Updates are named by the behaviour; elsewhere a behaviour is called by a phase (a timer, a trigger).
+    public void Calling(Behaviour behaviour)
+    {
+        Close();
+        Reopen(phase == FramePhase.Updates ? "update " + behaviour.GetType().Name : PhaseNames[phase] + ": " + behaviour.GetType().Name);
+    }
+
+    public void Returned()
+    {
+        Close();
+        Reopen(PhaseNames[phase]);
+    }
+
+    public void PhasesEnded()
+    {
+        Close();
+        open = null;
+    }
+
+    private void Close()
     {
         long bytes = GC.GetAllocatedBytesForCurrentThread();
         long ticks = Stopwatch.GetTimestamp();
-        if (open is not null)
-        {
-            var s = sites.GetValueOrDefault(open);
-            sites[open] = (s.Bytes + bytes - bytesAtOpen, s.Ticks + ticks - ticksAtOpen, s.Count + 1);
-        }
-        if (what is string mark) phase = mark;
-        open = what switch
-        {
-            string when ReferenceEquals(phase, Scene.EndOfStep) => null,
-            string => phase,
-            // Updates follow the start steps; elsewhere a behaviour is called by a phase (a timer, a trigger).
-            _ when phase == "start steps" => "update " + what.GetType().Name,
-            _ => phase + ": " + what.GetType().Name,
-        };
+        if (open is null) return;
+        var s = sites.GetValueOrDefault(open);
+        sites[open] = (s.Bytes + bytes - bytesAtOpen, s.Ticks + ticks - ticksAtOpen, s.Count + 1);
+    }
+
+    private void Reopen(string site)
+    {
+        open = site;
         bytesAtOpen = GC.GetAllocatedBytesForCurrentThread();
         ticksAtOpen = Stopwatch.GetTimestamp();
     }

@@ -74,7 +74,7 @@ public static class CrashTrial
         }
         result.Kills++;
         result.CompletedWrites += reports;
-        if (File.Exists(path + SaveFileStore.TemporarySuffix)) result.StrayTemporary++;
+        if (SafeFile.Temporaries(path).Count > 0) result.StrayTemporary++;
 
         var read = SaveFileStore.TryRead(path, out var record, out string detail);
         if (read != LoadResult.Loaded) return $"after save {last} the file did not load ({read}): {detail}";

@@ -129,6 +129,7 @@ public sealed class InputState
 
     internal void BeginFrame()
     {
+        scene.Observer?.PhaseBegins(FramePhase.Input);
         DropFinishedTouches();
         UpdateTouches();
         for (int i = 0; i < touches.Count; i++) Route(touches[i]);

@@ -88,6 +88,7 @@ public sealed class NavigationWorld
 
     internal void Step(in FrameTime time)
     {
+        scene.Observer?.PhaseBegins(FramePhase.Navigation);
         if (!loaded) return;
         bool changed = Refresh();
         float dt = time.Delta;

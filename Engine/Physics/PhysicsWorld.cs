@@ -53,11 +53,9 @@ public sealed class PhysicsWorld
             if (list[i] is Collider { Registered: true }) collidersRemoved = true;
     }
 
-    /// <summary>The step mark of this phase, for <see cref="Scene.StepProbe"/>.</summary>
-    internal const string ProbePhase = "physics";
-
     internal void Step()
     {
+        scene.Observer?.PhaseBegins(FramePhase.Triggers);
         if (collidersRemoved) RemoveDestroyed();
         stamp++;
         for (int i = 0; i < sorted.Count; i++)
@@ -177,10 +175,10 @@ public sealed class PhysicsWorld
         {
             var b = list[i];
             if (!b.Prepared || !b.IsActiveAndEnabled) continue;
-            var probe = b.Scene.StepProbe;
-            probe?.Invoke(b);
+            var observer = b.Scene.Observer;
+            observer?.Calling(b);
             if (enter) b.CallTriggerEnter(other); else b.CallTriggerLeave(other);
-            probe?.Invoke(ProbePhase);
+            observer?.Returned();
         }
     }
 

@@ -28,7 +28,7 @@ public sealed class Scene
         Services = options.Services ?? new ServiceSet();
         Timers = new TimerQueue(this);
         Routines = new RoutineRunner(this);
-        MainThread = new MainThreadQueue();
+        MainThread = new MainThreadQueue(this);
         Tweens = new TweenRunner(this);
         Physics = new PhysicsWorld(this);
         Navigation = new NavigationWorld(this);
@@ -152,6 +152,7 @@ public sealed class Scene
     /// <summary>Runs the start step of every behaviour that became active since the last start step.</summary>
     public void RunStartSteps()
     {
+        Observer?.PhaseBegins(FramePhase.StartSteps);
         for (int i = 0; i < pendingStart.Count; i++)
         {
             var b = pendingStart[i];
@@ -180,42 +181,38 @@ public sealed class Scene
         if (!loaded) Begin();
         time = time.Advance(delta);
         MainThread.SetClock(time.Now);
-        var probe = StepProbe;
-        probe?.Invoke("input");
         Input.BeginFrame();
-        probe?.Invoke("start steps");
         RunStartSteps();
+        RunUpdates();
+        Timers.RunDue(time.Now);
+        MainThread.Drain(time.Now);
+        Routines.Step(time.Now);
+        Tweens.Step(time);
+        Navigation.Step(time);
+        Physics.Step();
+        ApplyDestruction();
+    }
+
+    /// <summary>Each started, live behaviour's update, in the order they were created. Behaviours added
+    /// during the updates wait for the next frame.</summary>
+    private void RunUpdates()
+    {
+        var observer = Observer;
+        observer?.PhaseBegins(FramePhase.Updates);
         int count = updatable.Count;
         for (int i = 0; i < count; i++)
         {
             var b = updatable[i];
             if (!b.Started || !b.Live || b.Destroyed) continue;
-            probe?.Invoke(b);
+            observer?.Calling(b);
             b.CallUpdate();
+            observer?.Returned();
         }
-        probe?.Invoke(TimerQueue.ProbePhase);
-        Timers.RunDue(time.Now);
-        probe?.Invoke("main-thread queue");
-        MainThread.Drain(time.Now);
-        probe?.Invoke("routines");
-        Routines.Step(time.Now);
-        probe?.Invoke("tweens");
-        Tweens.Step(time);
-        probe?.Invoke("navigation");
-        Navigation.Step(time);
-        probe?.Invoke(PhysicsWorld.ProbePhase);
-        Physics.Step();
-        probe?.Invoke("destruction");
-        ApplyDestruction();
-        probe?.Invoke(EndOfStep);
     }
 
-    /// <summary>The last mark <see cref="StepProbe"/> sees in a frame.</summary>
-    internal const string EndOfStep = "end of step";
-
-    /// <summary>Diagnostics only (the allocation benchmark): told before each phase of <see cref="Step"/>
-    /// with the phase's name, before each behaviour's update with the behaviour, and at the end. Null in play.</summary>
-    internal Action<object>? StepProbe { get; set; }
+    /// <summary>Diagnostics only: hears the phases of <see cref="Step"/> (see <see cref="IFrameObserver"/>).
+    /// Null in play.</summary>
+    internal IFrameObserver? Observer { get; set; }
 
     // Destruction -----------------------------------------------------------------------------------
 
@@ -235,6 +232,7 @@ public sealed class Scene
     /// <summary>Removes the objects destroyed during this frame. Also callable by a host between frames.</summary>
     public void ApplyDestruction()
     {
+        Observer?.PhaseBegins(FramePhase.Destruction);
         while (pendingDestroy.Count > 0)
         {
             destroyScratch.Clear();
@@ -253,6 +251,7 @@ public sealed class Scene
             updatable.RemoveAll(static b => b.Destroyed);
             removedSinceCompaction = false;
         }
+        Observer?.PhasesEnded();
     }
 
     private bool removedSinceCompaction;

@@ -78,7 +78,7 @@ public sealed class GameSettings
         string json;
         try
         {
-            json = File.ReadAllText(filePath);
+            json = SafeFile.ReadAllText(filePath);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {

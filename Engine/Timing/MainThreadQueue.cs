@@ -7,10 +7,13 @@ namespace Runway.Engine;
 /// the game clock reaches a time (a service's latency counted on the game clock, so seeded runs repeat).</summary>
 public sealed class MainThreadQueue
 {
+    private readonly Scene scene;
     private readonly ConcurrentQueue<Action> queue = new();
     private readonly List<(double Due, long Sequence, Action Action)> delayed = new();
     private long sequence;
     private double now;
+
+    internal MainThreadQueue(Scene scene) => this.scene = scene;
 
     public void Post(Action action) => queue.Enqueue(action);
 
@@ -31,6 +34,7 @@ public sealed class MainThreadQueue
 
     internal void Drain(double time)
     {
+        scene.Observer?.PhaseBegins(FramePhase.MainThreadQueue);
         now = time;
         int n = queue.Count;
         for (int i = 0; i < n && queue.TryDequeue(out var a); i++) a();

@@ -38,6 +38,7 @@ public sealed class RoutineRunner
 
     internal void Step(double now)
     {
+        scene.Observer?.PhaseBegins(FramePhase.Routines);
         int count = routines.Count;
         for (int i = 0; i < count; i++)
         {

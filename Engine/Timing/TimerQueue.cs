@@ -67,11 +67,10 @@ public sealed class TimerQueue
         return false;
     }
 
-    /// <summary>The step mark of this phase, for <see cref="Scene.StepProbe"/>.</summary>
-    internal const string ProbePhase = "timers";
-
     internal void RunDue(double now)
     {
+        var observer = scene.Observer;
+        observer?.PhaseBegins(FramePhase.Timers);
         long limit = nextSequence;
         int i = 0;
         while (i < entries.Count)
@@ -84,9 +83,9 @@ public sealed class TimerQueue
             {
                 if (!t.Destroyed)
                 {
-                    scene.StepProbe?.Invoke(t);
+                    observer?.Calling(t);
                     e.Call!();
-                    scene.StepProbe?.Invoke(ProbePhase);
+                    observer?.Returned();
                 }
             }
             else if (e.EngineTarget is SceneObject { IsDestroyed: true }) { }

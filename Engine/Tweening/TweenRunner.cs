@@ -62,6 +62,7 @@ public sealed class TweenRunner
 
     internal void Step(in FrameTime time)
     {
+        scene.Observer?.PhaseBegins(FramePhase.Tweens);
         // Only the tweens that existed when the step began advance now.
         int count = running.Count;
         for (int i = 0; i < count; i++) running[i].Update(time.Now);

@@ -45,9 +45,7 @@ public sealed class ServicesTests : IDisposable
     [InlineData("")]
     [InlineData("{\"LoginCount\": 1")]
     [InlineData("[1, 2]")]
-    [InlineData("{\"LoginCount\": \"1\"}")]
-    [InlineData("{\"LoginCount\": 1.5}")]
-    [InlineData("{\"LoginCount\": 99999999999}")]
+    [InlineData("\"LoginCount\"")]
     public void DamagedPreferencesAreSetAsideAndReadAsEmpty(string content)
     {
         File.WriteAllText(PreferencesPath, content);
@@ -62,6 +60,80 @@ public sealed class ServicesTests : IDisposable
         store.SetInt("LoginCount", 1);
         Assert.True(store.Save());
         Assert.True(new PreferenceStore(PreferencesPath, log).HasKey("LoginCount"));
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{\"LoginCount\": 1}", 1)]
+    [InlineData("{\"LoginCount\": 1, \"Volume\": \"loud\"}", 1)]
+    [InlineData("{\"Theme\": [1, 2], \"LoginCount\": 1, \"Scale\": 1.5}", 1)]
+    // The game's own key only has to be there: its value is never read.
+    [InlineData("{\"LoginCount\": \"1\"}", 0)]
+    [InlineData("{\"LoginCount\": 1.5}", 0)]
+    [InlineData("{\"LoginCount\": 99999999999}", 0)]
+    public void LightlyOffPreferencesAreReadAndKept(string content, int loginCount)
+    {
+        File.WriteAllText(PreferencesPath, content);
+        var store = new PreferenceStore(PreferencesPath, log);
+
+        Assert.True(store.HasKey("LoginCount"));
+        Assert.Equal(loginCount, store.GetInt("LoginCount", 0));
+        Assert.False(File.Exists(PreferencesPath + ".bad"));
+        Assert.Empty(log.Diagnostics);
+
+        // What the store does not understand is written back as it was.
+        using var before = System.Text.Json.JsonDocument.Parse(content.TrimStart('\uFEFF'));
+        store.SetInt("Added", 2);
+        Assert.True(store.Save());
+        using var after = System.Text.Json.JsonDocument.Parse(File.ReadAllText(PreferencesPath));
+        foreach (var p in before.RootElement.EnumerateObject())
+            Assert.True(System.Text.Json.JsonElement.DeepEquals(p.Value, after.RootElement.GetProperty(p.Name)), p.Name);
+        Assert.Equal(2, after.RootElement.GetProperty("Added").GetInt32());
+    }
+
+    [LinuxTheory]
+    [InlineData("fifo")]
+    [InlineData("zero")]
+    [InlineData("directory")]
+    [InlineData("huge")]
+    public void APreferenceStoreThatIsNotARegularFileIsSetAside(string kind)
+    {
+        SpecialFiles.Plant(kind, PreferencesPath);
+        var store = new PreferenceStore(PreferencesPath, log);
+
+        Assert.Equal(0, store.Count);
+        Assert.False(SafeFile.Exists(PreferencesPath));
+        Assert.True(SafeFile.Exists(PreferencesPath + ".bad"));
+        Assert.Contains("damaged", Assert.Single(log.Diagnostics));
+        store.SetInt("LoginCount", 1);
+        Assert.True(store.Save());
+        Assert.True(new PreferenceStore(PreferencesPath, log).HasKey("LoginCount"));
+    }
+
+    [Fact]
+    public void ASecondDamagedStoreIsKeptBesideTheFirst()
+    {
+        File.WriteAllText(PreferencesPath, "first damage");
+        _ = new PreferenceStore(PreferencesPath, log);
+        File.WriteAllText(PreferencesPath, "second damage");
+        _ = new PreferenceStore(PreferencesPath, log);
+
+        Assert.Equal("first damage", File.ReadAllText(PreferencesPath + ".bad"));
+        Assert.Equal("second damage", File.ReadAllText(PreferencesPath + ".bad.1"));
+    }
+
+    [LinuxTheory]
+    [InlineData("fifo", "a named pipe")]
+    [InlineData("zero", "a device")]
+    [InlineData("huge", "larger than")]
+    public void SettingsThatAreNotARegularFileAreAClearError(string kind, string said)
+    {
+        string path = Path.Combine(folder, GameSettings.FileName);
+        SpecialFiles.Plant(kind, path);
+
+        var e = Assert.Throws<SettingsException>(() => GameSettings.Load(path));
+
+        Assert.Contains(path, e.Message);
+        Assert.Contains(said, e.Message);
     }
 
     [Fact]

@@ -23,7 +23,7 @@ internal sealed class FlowFixture : IDisposable
     /// <summary>The scene's own first-run record; change it before <see cref="Start"/>.</summary>
     public PlayerAttributes SceneRecord { get; } = new();
 
-    /// <summary>Every record the save file was given, in order (read back from the bytes written).</summary>
+    /// <summary>Every record the save file was given since the last <see cref="Start"/>, in order (read back from the bytes written).</summary>
     public List<PlayerAttributes> Saves { get; } = new();
 
     /// <summary>The level manager's current level at each write of <see cref="Saves"/> (null before the first set-up).</summary>
@@ -43,6 +43,9 @@ internal sealed class FlowFixture : IDisposable
     public SceneObject TimerBadge { get; private set; } = null!;
     public Slider LoadingBar { get; private set; } = null!;
     public Renderer[] Grounds { get; private set; } = [];
+
+    /// <summary>How the save manager sets a file aside in the next <see cref="Start"/> (null: as the game does).</summary>
+    public Func<string, string, string>? MoveAside { get; set; }
 
     public string SavePath => Path.Combine(folder.FullName, XmlManager.FileName);
     public string PreferencesPath => Path.Combine(folder.FullName, PreferenceStore.FileName);
@@ -66,6 +69,8 @@ internal sealed class FlowFixture : IDisposable
     /// <summary>Builds the scene and runs its prepare and start steps (the game's start-up included).</summary>
     public FlowFixture Start(int seed = 1)
     {
+        Saves.Clear();
+        LevelAtSave.Clear();
         var log = new DebugLog();
         var dataFolder = new DataFolder(folder.FullName);
         Preferences = PreferenceStore.Open(dataFolder, log);
@@ -107,6 +112,7 @@ internal sealed class FlowFixture : IDisposable
             LevelAtSave.Add(LevelManager?.level);
             SaveFileStore.MoveOver(temporary, path);
         };
+        if (MoveAside is not null) xml.moveAside = MoveAside;
         game.xmlManager = xml;
         Xml = xml;
 
