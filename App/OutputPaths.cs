@@ -1,32 +1,31 @@
 namespace Runway.App;
 
 /// <summary>
-/// The files a run writes when it ends, checked before it starts: a run is never played out (and the save
-/// changed) only to find that its output cannot be written. Every output is held to the same rules: its folder
-/// must exist already, and the path must not name a folder.
+/// The files a run writes when it ends, made ready before it starts: a run is never played out (and the save
+/// changed) only to find that its output cannot be written. Every output is treated alike: a missing folder is
+/// created, as the screenshot always did, and a path that names a folder, or whose folder cannot be made,
+/// stops the run before anything happens.
 /// </summary>
 internal static class OutputPaths
 {
-    /// <summary>The first problem with the run's outputs, or null when there is none.</summary>
-    public static string? Problem(AppOptions options) =>
-        Problem("--dump-state", options.DumpStateFile) ?? Problem("--screenshot", options.ScreenshotFile);
+    /// <summary>Readies the run's outputs; the first problem, or null when there is none.</summary>
+    public static string? Prepare(AppOptions options) =>
+        Prepare("--dump-state", options.DumpStateFile) ?? Prepare("--screenshot", options.ScreenshotFile);
 
-    /// <summary>What is wrong with writing <paramref name="path"/> for <paramref name="flag"/>, or null.</summary>
-    public static string? Problem(string flag, string? path)
+    /// <summary>Creates the folder of <paramref name="path"/> when missing; what is wrong with writing it, or null.</summary>
+    public static string? Prepare(string flag, string? path)
     {
         if (path is null) return null;
-        string full;
         try
         {
-            full = Path.GetFullPath(path);
+            string full = Path.GetFullPath(path);
+            if (Directory.Exists(full) || Path.EndsInDirectorySeparator(full)) return $"{flag} {path}: names a folder, not a file";
+            if (Path.GetDirectoryName(full) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+            return null;
         }
-        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            return $"{flag} {path}: not a usable file name ({e.Message})";
+            return $"{flag} {path}: cannot be written there: {e.Message}";
         }
-        if (Directory.Exists(full) || Path.EndsInDirectorySeparator(full)) return $"{flag} {path}: names a folder, not a file";
-        string? folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder) && !Directory.Exists(folder)) return $"{flag} {path}: the folder {folder} does not exist";
-        return null;
     }
 }

@@ -23,7 +23,7 @@ public static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
-        if (OutputPaths.Problem(options) is { } output)
+        if (OutputPaths.Prepare(options) is { } output)
         {
             Report(output);
             return 2;

@@ -66,26 +66,41 @@ public class AppRunTests
     }
 
     [Theory]
-    [InlineData("--dump-state", "missing/dump.json", "the folder {0}/missing does not exist")]
-    [InlineData("--screenshot", "missing/shot.png", "the folder {0}/missing does not exist")]
     [InlineData("--dump-state", "taken", "names a folder, not a file")]
     [InlineData("--screenshot", "taken", "names a folder, not a file")]
     [InlineData("--dump-state", "new/", "names a folder, not a file")]
+    [InlineData("--dump-state", "file/dump.json", "cannot be written there: ")]
+    [InlineData("--screenshot", "file/shot.png", "cannot be written there: ")]
     public void AnOutputThatCannotBeWrittenIsRefusedBeforeTheRunStarts(string flag, string name, string problem)
     {
         var dir = Directory.CreateTempSubdirectory("runway-out-").FullName;
         Directory.CreateDirectory(Path.Combine(dir, "taken"));
+        File.WriteAllText(Path.Combine(dir, "file"), "a file where a folder would go");
         var data = Path.Combine(dir, "data");
         string output = Path.Combine(dir, name);
-        string[] args = flag == "--screenshot"
-            ? [flag, output, "--data-dir", data, "--offline"]
-            : ["--headless", "--seconds", "5", flag, output, "--data-dir", data, "--offline"];
-        var (code, _, err) = Run(args);
+        var (code, _, err) = Run(OutputRun(flag, output, data));
         Assert.Equal(2, code);
-        Assert.Equal($"App: {flag} {output}: {string.Format(problem, dir)}", err.Trim());
+        Assert.StartsWith($"App: {flag} {output}: {problem}", err);
+        Assert.Single(err.Trim().Split('\n'));
         // Nothing ran: no data folder, so no save was changed.
         Assert.False(Directory.Exists(data), "the game ran although its output could not be written");
     }
+
+    [Theory]
+    [InlineData("--dump-state")]
+    [InlineData("--screenshot")]
+    public void AMissingOutputFolderIsMadeBeforeTheRunForEveryOutput(string flag)
+    {
+        // Made before the run: the outcome does not hang on whether a window opens.
+        var dir = Directory.CreateTempSubdirectory("runway-out-").FullName;
+        string output = Path.Combine(dir, "new", "deeper", "out.file");
+        Run(OutputRun(flag, output, Path.Combine(dir, "data")));
+        Assert.True(Directory.Exists(Path.Combine(dir, "new", "deeper")));
+    }
+
+    private static string[] OutputRun(string flag, string output, string data) => flag == "--screenshot"
+        ? [flag, output, "--frames", "1", "--data-dir", data, "--offline"]
+        : ["--headless", "--seconds", "1", flag, output, "--data-dir", data, "--offline"];
 
     [Fact]
     public void ErrorMessagesShowAShortEscapedExcerptOfWhatWasGiven()
