@@ -3,7 +3,7 @@ using Runway.Game;
 
 namespace Runway.SceneData;
 
-/// <summary>What <see cref="DefaultScene"/> or <see cref="FixtureScene"/> built: the managers, the characters,
+/// <summary>What <see cref="DefaultScene"/> or the test fixture built: the managers, the characters,
 /// the stations and the screen, for the bindings of later work and for tests.</summary>
 public sealed class BuiltScene
 {

@@ -80,12 +80,13 @@ public static class SceneAssembler
             }
         }
 
-        var hairDye = StationBuilder.Dye(scene, hall, "HairDye", "Hair colour", WorldLayout.HairDye, 90f, true, catalogue.HairPalette, canvases);
-        var skinDye = StationBuilder.Dye(scene, hall, "SkinDye", "Skin tone", WorldLayout.SkinDye, -90f, false, catalogue.SkinPalette, canvases);
+        var places = catalogue.Places!;
+        var hairDye = StationBuilder.Dye(scene, hall, "HairDye", "Hair colour", places.HairDyePosition, 90f, true, catalogue.HairPalette, canvases);
+        var skinDye = StationBuilder.Dye(scene, hall, "SkinDye", "Skin tone", places.SkinDyePosition, -90f, false, catalogue.SkinPalette, canvases);
         hairDye.gameManager = game;
         skinDye.gameManager = game;
 
-        var podium = StationBuilder.Podium(scene, hall, canvases);
+        var podium = StationBuilder.Podium(scene, hall, places.PodiumPosition, canvases);
         podium.gameManager = game;
         podium.podium = world.ShowStage;
         podium.podiumCamTransform = world.PodiumCamera;
@@ -103,18 +104,17 @@ public static class SceneAssembler
         for (int i = 0; i < flags.Length; i++) flags[i] = catalogue.Flags[i].ToSprite($"flag {i + 1}", Color.White);
         var rivals = new List<BuiltCharacter>();
         var rivalControllers = new List<AIController>();
+        var tuning = catalogue.RivalAgent!;
         for (int i = 0; i < catalogue.Rivals!.Value; i++)
         {
-            var start = i < WorldLayout.RivalStarts.Length ? WorldLayout.RivalStarts[i]
-                : new Vector3(MathF.Cos(i) * 4f, 0f, MathF.Sin(i) * 4f);
             var skin = catalogue.SkinPalette[(i + 1) % catalogue.SkinPalette.Count];
-            var rival = CharacterBuilder.Build(scene, $"Rival{i + 1}", "AI", start, 180f, skin, items);
+            var rival = CharacterBuilder.Build(scene, $"Rival{i + 1}", "AI", catalogue.RivalStartPositions[i], 180f, skin, items);
             var agent = rival.Root.AddComponent<NavigationAgent>();
-            agent.Speed = 3.5f;
-            agent.Acceleration = 10f;
-            agent.AngularSpeed = 540f;
-            agent.StoppingDistance = 0.3f;
-            agent.Radius = 0.35f;
+            agent.Speed = tuning.Speed!.Value;
+            agent.Acceleration = tuning.Acceleration!.Value;
+            agent.AngularSpeed = tuning.AngularSpeed!.Value;
+            agent.StoppingDistance = tuning.StoppingDistance!.Value;
+            agent.Radius = tuning.Radius!.Value;
             var ai = rival.Root.AddComponent<AIController>();
             ai.levelManager = levels;
             ai.agent = agent;

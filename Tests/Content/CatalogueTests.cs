@@ -63,6 +63,20 @@ public sealed class CatalogueTests
         { "start.playerCurrency", "null", "start: playerCurrency: missing" },
         { "rivals", "3", "catalogue: rivals: 3 is too few" },
         { "items[0].colour", "\"#FFFFFF\"", "items[0].colour" },
+        { "groups[2].center", "[9, 0]", "groups[2]: center: 2 numbers; a position is [x, y, z]" },
+        { "groups[4].center", "[0, 1, 16]", "groups[4]: center: (0, 1, 16) does not stand on the floor: y must be 0" },
+        { "groups[0].center", "[-20, 0, 10]", "groups[0]: center: (-20, 0, 10) is off the hall floor (x from -14 to 14, z from 5.5 to 40)" },
+        { "groups[1].center", "null", "groups[1]: center: missing" },
+        { "places.podium", "[0, 0, 45]", "places: podium: (0, 0, 45) is off the hall floor" },
+        { "places.hairDye", "[0, 0, 2]", "places: hairDye: (0, 0, 2) is off the hall floor" },
+        { "places.skinDye", "null", "places: skinDye: missing" },
+        { "places", "null", "catalogue: places: missing" },
+        { "rivalStarts", "[[0, 0, 1]]", "catalogue: rivalStarts: 1 positions for 4 rivals; each rival needs one" },
+        { "rivalStarts[2]", "[0, 0, 12]", "catalogue: rivalStarts[2]: (0, 0, 12) is off the lobby floor (x from -6 to 6, z from -6 to 5.5)" },
+        { "rivalAgent.speed", "0", "rivalAgent: speed: 0 must be above 0" },
+        { "rivalAgent.stoppingDistance", "-0.5", "rivalAgent: stoppingDistance: -0.5 must be 0 or more" },
+        { "rivalAgent.radius", "null", "rivalAgent: radius: missing" },
+        { "rivalAgent.pace", "2", "rivalAgent.pace" },
     };
 
     [Theory]

@@ -182,7 +182,7 @@ public sealed class DefaultSceneTests
         // The navigation mesh reaches the origin, every station's stopping point and the podium.
         var nav = h.Scene.Navigation;
         Assert.True(nav.SamplePosition(Vector3.Zero, 0.1f, out _));
-        Assert.True(nav.SamplePosition(WorldLayout.Podium, 0.1f, out _));
+        Assert.True(nav.SamplePosition(h.Built.Catalogue.Places!.PodiumPosition, 0.1f, out _));
         foreach (var station in h.Built.Stations.Values)
             Assert.True(nav.SamplePosition(station.Transform.Position, 0.3f, out _), station.SceneObject.Name);
     }

@@ -12,16 +12,14 @@ namespace Runway.SceneData;
 /// </summary>
 public static class StationBuilder
 {
-    public static readonly Color Available = new(0f, 1f, 0f, 1f);
     public static readonly Color BarBack = new(0.1f, 0.08f, 0.2f, 0.75f);
     public static readonly Vector3 TriggerSize = new(WorldLayout.PadSize, 2f, WorldLayout.PadSize);
 
     public static ItemSpawner Group(Scene scene, SceneObject parent, CatalogueGroup group, int slot, Func<string, Item> itemOf,
         Func<string, Sprite> iconOf, List<SceneObject> canvases)
     {
-        var center = WorldLayout.GroupCenters[slot];
         var o = scene.CreateObject($"{group.Label}Group", parent);
-        o.Transform.Position = center;
+        o.Transform.Position = group.Position;
         var spawner = o.AddComponent<ItemSpawner>();
         spawner.priceAmounts = new List<int>(group.Prices!);
         var stations = group.Stations!;
@@ -59,7 +57,7 @@ public static class StationBuilder
         var canvas = UiKit.WorldCanvas(scene, o, "StationCanvas", new Vector3(0f, 2.45f, 0f), new Vector2(200f, 200f), 0.005f);
         canvases.Add(canvas.SceneObject);
         var c = canvas.SceneObject;
-        var bar = UiKit.Bar(scene, c, "Bar", new Vector2(0.5f, 1f), new Vector2(170f, 26f), new Vector2(-10f, -16f), Available, BarBack);
+        var bar = UiKit.Bar(scene, c, "Bar", new Vector2(0.5f, 1f), new Vector2(170f, 26f), new Vector2(-10f, -16f), ItemSpawner.AvailableColor, BarBack);
         // The video marker is the bar's third child.
         var marker = UiKit.Element(scene, bar.SceneObject, "VideoMarker", new Vector2(1f, 0.5f), new Vector2(40f, 40f), new Vector2(26f, 0f));
         UiKit.Picture(marker, Color.White, sprite: new Sprite("video", SpriteShape.Triangle, UiKit.Pink));
@@ -119,10 +117,10 @@ public static class StationBuilder
         return dye;
     }
 
-    public static Podium Podium(Scene scene, SceneObject parent, List<SceneObject> canvases)
+    public static Podium Podium(Scene scene, SceneObject parent, Vector3 position, List<SceneObject> canvases)
     {
         var o = scene.CreateObject("Podium", parent);
-        o.Transform.Position = WorldLayout.Podium;
+        o.Transform.Position = position;
         float d = 2f * WorldLayout.PodiumRadius;
         Prims.Add(scene, o, "Pad", PrimitiveShape.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(d, 0.1f, d), UiKit.Gold, 0.6f);
         Prims.Add(scene, o, "Star", PrimitiveShape.Cylinder, new Vector3(0f, 0.11f, 0f), new Vector3(d * 0.6f, 0.02f, d * 0.6f), UiKit.Pink);

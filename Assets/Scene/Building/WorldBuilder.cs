@@ -1,5 +1,6 @@
 using System.Numerics;
 using Runway.Engine;
+using Runway.Game;
 using static Runway.SceneData.WorldLayout;
 
 namespace Runway.SceneData;
@@ -23,8 +24,9 @@ public static class WorldBuilder
         light.Ambient = new Color(0.55f, 0.52f, 0.6f, 1f);
 
         var camObject = scene.CreateObject("Main Camera");
-        camObject.Transform.Position = FollowOffset;
-        camObject.Transform.EulerAngles = new Vector3(FollowPitch, 0f, 0f);
+        // Where the player's follow camera puts it over the character, who starts at the origin.
+        camObject.Transform.Position = PlayerController.FollowOffset;
+        camObject.Transform.Rotation = PlayerController.FollowRotation;
         var camera = camObject.AddComponent<Camera>();
         camera.FieldOfView = FieldOfView;
         camera.ClearColor = Prims.Hex("#FCE4F1");
@@ -43,7 +45,7 @@ public static class WorldBuilder
         Wall(scene, world, "HallWallLeft", -HallHalfWidth, FrontWallZ, -HallHalfWidth, HallEnd + 14f);
         Wall(scene, world, "HallWallRight", HallHalfWidth, FrontWallZ, HallHalfWidth, HallEnd + 14f);
 
-        var door = Prims.Add(scene, world, "LobbyDoor", PrimitiveShape.Box, DoorClosed, DoorSize, Prims.Hex("#FF6FB5"), 0.3f);
+        var door = Prims.Add(scene, world, "LobbyDoor", PrimitiveShape.Box, LevelManager.DoorClosedPosition, DoorSize, Prims.Hex("#FF6FB5"), 0.3f);
         door.AddComponent<NavigationObstacle>().Size = Vector3.One;
 
         var (sign, trigger) = Entrance(scene, world);

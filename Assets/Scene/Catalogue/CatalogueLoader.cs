@@ -1,3 +1,5 @@
+using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 using Runway.Engine;
 using Runway.Game;
@@ -66,6 +68,7 @@ public static class CatalogueLoader
         catalogue.ItemsByName.Clear();
         catalogue.HairPalette.Clear();
         catalogue.SkinPalette.Clear();
+        catalogue.RivalStartPositions.Clear();
         new Checker(catalogue, rules).Run();
     }
 
@@ -91,9 +94,61 @@ public static class CatalogueLoader
             CheckPalette("skinColors", c.SkinColors, c.SkinPalette);
             CheckNames();
             CheckFlags();
+            CheckPlaces();
+            CheckRivals();
+        }
+
+        private void CheckRivals()
+        {
             if (c.Rivals is not { } rivals) throw Fail("catalogue", "rivals", "missing");
             if (rivals < rules.MinRivals) throw Fail("catalogue", "rivals", $"{rivals} is too few: the ranking shows five contestants, so at least {rules.MinRivals}");
+            var starts = Required(c.RivalStarts, "catalogue", "rivalStarts");
+            if (starts.Count != rivals) throw Fail("catalogue", "rivalStarts", $"{starts.Count} positions for {rivals} rivals; each rival needs one");
+            for (int i = 0; i < starts.Count; i++) c.RivalStartPositions.Add(PointOn(Floor.Lobby, "catalogue", $"rivalStarts[{i}]", starts[i]));
+
+            var agent = Required(c.RivalAgent, "catalogue", "rivalAgent");
+            Positive("speed", agent.Speed, true);
+            Positive("acceleration", agent.Acceleration, true);
+            Positive("angularSpeed", agent.AngularSpeed, true);
+            Positive("stoppingDistance", agent.StoppingDistance, false);
+            Positive("radius", agent.Radius, true);
         }
+
+        private void Positive(string field, float? value, bool aboveZero)
+        {
+            if (value is not { } v) throw Fail("rivalAgent", field, "missing");
+            if (!float.IsFinite(v) || v < 0f || (aboveZero && v == 0f))
+                throw Fail("rivalAgent", field, $"{Number(v)} must be {(aboveZero ? "above 0" : "0 or more")}");
+        }
+
+        private void CheckPlaces()
+        {
+            var places = Required(c.Places, "catalogue", "places");
+            places.HairDyePosition = PointOn(Floor.Hall, "places", "hairDye", places.HairDye);
+            places.SkinDyePosition = PointOn(Floor.Hall, "places", "skinDye", places.SkinDye);
+            places.PodiumPosition = PointOn(Floor.Hall, "places", "podium", places.Podium);
+        }
+
+        private enum Floor { Lobby, Hall }
+
+        /// <summary>A point [x, y, z] standing on the given floor, whose top is y = 0.</summary>
+        private Vector3 PointOn(Floor floor, string entry, string field, float[]? xyz)
+        {
+            if (xyz is null) throw Fail(entry, field, "missing");
+            if (xyz.Length != 3) throw Fail(entry, field, $"{xyz.Length} numbers; a position is [x, y, z]");
+            var p = new Vector3(xyz[0], xyz[1], xyz[2]);
+            string at = $"({Number(p.X)}, {Number(p.Y)}, {Number(p.Z)})";
+            if (p.Y != 0f) throw Fail(entry, field, $"{at} does not stand on the floor: y must be 0");
+            var (halfWidth, near, far, name) = floor == Floor.Lobby
+                ? (WorldLayout.LobbyHalfWidth, WorldLayout.LobbyBack, WorldLayout.FrontWallZ, "lobby")
+                : (WorldLayout.HallHalfWidth, WorldLayout.FrontWallZ, WorldLayout.HallEnd, "hall");
+            // Written so that a NaN fails too.
+            if (!(MathF.Abs(p.X) <= halfWidth && p.Z >= near && p.Z <= far))
+                throw Fail(entry, field, $"{at} is off the {name} floor (x from {Number(-halfWidth)} to {Number(halfWidth)}, z from {Number(near)} to {Number(far)})");
+            return p;
+        }
+
+        private static string Number(float v) => v.ToString(CultureInfo.InvariantCulture);
 
         private void CheckItems()
         {
@@ -142,6 +197,7 @@ public static class CatalogueLoader
                 string entry = $"groups[{g}]";
                 if (group.Slot != slot) throw Fail(entry, "slot", $"\"{group.Slot}\" out of order: group {g} serves \"{slot}\"");
                 if (string.IsNullOrWhiteSpace(group.Label)) throw Fail(entry, "label", "missing or empty");
+                group.Position = PointOn(Floor.Hall, entry, "center", group.Center);
                 var prices = Required(group.Prices, entry, "prices");
                 if (prices.Count == 0) throw Fail(entry, "prices", "empty; a group needs at least one amount");
                 var stations = Required(group.Stations, entry, "stations");

@@ -14,8 +14,8 @@ public sealed class ItemSpawner : Behaviour
     internal const string PerfectText = "Perfect";
     internal const string GoodText = "Good";
 
-    /// <summary>A bar's fill while its station is available.</summary>
-    internal static readonly Color AvailableColor = new(0f, 1f, 0f, 1f);
+    /// <summary>A bar's fill while its station is available; the scene builds its bars with it.</summary>
+    public static readonly Color AvailableColor = new(0f, 1f, 0f, 1f);
     internal static readonly Color PerfectColor = new(1f, 0f, 186f / 255f, 1f);
     internal static readonly Color GoodColor = new(0f, 1f, 0f, 1f);
     internal static readonly Color EmptyColor = new(1f, 1f, 1f, 1f);

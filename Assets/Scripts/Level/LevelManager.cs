@@ -36,7 +36,7 @@ public sealed class LevelManager : Behaviour
     private int lobbyDoorIndex;
 
     /// <summary>Where the closed lobby door stands; the scene's lobby is built around it.</summary>
-    private static readonly Vector3 DoorClosedPosition = new(0f, 1.5f, 5.5f);
+    public static readonly Vector3 DoorClosedPosition = new(0f, 1.5f, 5.5f);
     private const float DoorOpenHeight = -1.5f;
     private const float DoorSinkSeconds = 1f;
     /// <summary>Steps 1 to 20 are previews; the 21st (and any later one) is the reveal.</summary>

@@ -51,9 +51,10 @@ public sealed partial class PlayerController : Behaviour
     public List<SceneObject> bodyParts = new();
     public AudioClip clapSfx = null!;
 
-    // The follow camera sits behind and above the character and never turns with it.
-    private static readonly Vector3 FollowOffset = new(0, 7, -7);
-    private static readonly Quaternion FollowRotation = Rotation.FromEuler(35, 0, 0);
+    // The follow camera sits behind and above the character and never turns with it. Public, so the
+    // scene's camera starts where the first follow puts it.
+    public static readonly Vector3 FollowOffset = new(0, 7, -7);
+    public static readonly Quaternion FollowRotation = Rotation.FromEuler(35, 0, 0);
 
     protected override void OnPrepare()
     {
