@@ -125,8 +125,8 @@ public sealed class DesktopHost
             Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
             Raylib.BeginMode3D(SceneDrawer.ToCamera3D(camera));
             world.DrawWorld(camera);
-            ui.DrawWorldCanvases(scene, camera);
             Raylib.EndMode3D();
+            ui.DrawWorldLabels(scene, camera);
         }
         ui.DrawScreenCanvases(scene);
     }
