@@ -16,13 +16,18 @@ public static class Program
         }
         catch (AppOptionsException e)
         {
-            Console.Error.WriteLine($"App: {e.Message}");
+            Report(e.Message);
             return 2;
         }
         if (options.Help)
         {
             Console.WriteLine(AppOptions.Usage);
             return 0;
+        }
+        if (OutputPaths.Prepare(options) is { } output)
+        {
+            Report(output);
+            return 2;
         }
 
         // The settings file is read beside the data folder and the log, which do not need it.
@@ -39,7 +44,7 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"App: cannot use the data folder {dataFolder.Path}: {e.Message}");
+            Report($"cannot use the data folder {dataFolder.Path}: {e.Message}");
             return 1;
         }
 
@@ -69,7 +74,7 @@ public static class Program
         }
         catch (SettingsException e)
         {
-            Console.Error.WriteLine($"App: {e.Message}");
+            Report(e.Message);
             return 1;
         }
 
@@ -108,7 +113,7 @@ public static class Program
         catch (Runway.SceneData.CatalogueException e)
         {
             // A bad catalogue is the designer's to fix: say which entry and field, and do not start half a scene.
-            Console.Error.WriteLine($"App: {e.Message}");
+            Report(e.Message);
             return 1;
         }
         using var runner = script is null ? null : new ScriptRunner(script, scene);
@@ -118,12 +123,16 @@ public static class Program
 
         if (runner?.Problem is { } problem)
         {
-            Console.Error.WriteLine($"App: {problem}");
+            Report(problem.ToString());
             code = 2;
         }
         if (options.DumpStateFile is not null && scene.IsLoaded && !TryWriteDump(scene, options.DumpStateFile) && code == 0) code = 1;
         return code;
     }
+
+    /// <summary>One line on standard error; control characters in the message (from a path, a value, an
+    /// exception's text) are escaped so the line stays one line.</summary>
+    private static void Report(string message) => Console.Error.WriteLine("App: " + MessageText.Escape(message));
 
     private static bool TryReadScript(string path, out Script? script)
     {
@@ -135,11 +144,11 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"App: cannot read the script {path}: {e.Message}");
+            Report($"cannot read the script {path}: {e.Message}");
             return false;
         }
         if (ScriptParser.TryParse(text, out script, out var problem)) return true;
-        Console.Error.WriteLine($"App: {problem}");
+        Report(problem!.ToString());
         return false;
     }
 
@@ -152,7 +161,7 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"App: cannot write the state dump {path}: {e.Message}");
+            Report($"cannot write the state dump {path}: {e.Message}");
             return false;
         }
     }

@@ -63,7 +63,7 @@ public sealed class DesktopHost
         try
         {
             Raylib.SetTargetFPS(options.TargetFps);
-            // Only closing the window quits: a stray Escape must not end a level.
+            // Only closing the window quits: a stray Escape must not end the game.
             Raylib.SetExitKey(KeyboardKey.Null);
             options.StartupMeter?.Enter("waiting for the scene");
             var scene = building.GetAwaiter().GetResult();
