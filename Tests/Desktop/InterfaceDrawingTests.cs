@@ -182,12 +182,12 @@ public sealed class InterfaceDrawingTests : IDisposable
         }
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(false)]
     [InlineData(true)]
     public void ACharacterPastAsciiIsDrawnWhetherTheTextHeldItAtTheStartOrGotItLater(bool later)
     {
-        if (!WindowGuard.Ready(output)) return;
+        WindowGuard.Require();
         var scene = DarkScene();
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
