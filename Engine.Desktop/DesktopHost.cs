@@ -50,7 +50,7 @@ public sealed class DesktopHost
         try
         {
             Raylib.SetTargetFPS(options.TargetFps);
-            // Only closing the window quits: a stray Escape must not end a level.
+            // Only closing the window quits: a stray Escape must not end the game.
             Raylib.SetExitKey(KeyboardKey.Null);
             return Loop(scene);
         }
@@ -125,8 +125,8 @@ public sealed class DesktopHost
             Rlgl.SetClipPlanes(camera.NearPlane, camera.FarPlane);
             Raylib.BeginMode3D(SceneDrawer.ToCamera3D(camera));
             world.DrawWorld(camera);
-            ui.DrawWorldCanvases(scene, camera);
             Raylib.EndMode3D();
+            ui.DrawWorldLabels(scene, camera);
         }
         ui.DrawScreenCanvases(scene);
     }

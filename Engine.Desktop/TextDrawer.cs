@@ -65,6 +65,32 @@ internal sealed class TextDrawer
         for (int i = 0; i < text.Length; i++) glyphs.Add(new Glyph { Char = text[i], Color = color });
     }
 
+    /// <summary>The rect the loaded text covers when drawn in <paramref name="rect"/> (empty text: an empty rect
+    /// at its centre), for laying other things out around it.</summary>
+    public Rectangle Measure(Rectangle rect, float pixelSize, bool exactSize, bool bold, TextAlign align, TextVerticalAlign verticalAlign, bool wrap)
+    {
+        var centre = new Rectangle(rect.X + rect.Width * 0.5f, rect.Y + rect.Height * 0.5f, 0f, 0f);
+        if (glyphs.Count == 0 || pixelSize < 1f) return centre;
+        var font = fonts.Get(FontSet.PixelSize(pixelSize, exactSize), bold);
+        BreakLines(font, pixelSize / font.BaseSize, wrap ? rect.Width : float.MaxValue);
+        float widest = WidestLine();
+        if (widest <= 0f) return centre;
+        float blockHeight = pixelSize + (lines.Count - 1) * pixelSize * LineSpacing;
+        float x = align switch
+        {
+            TextAlign.Left => rect.X,
+            TextAlign.Right => rect.X + rect.Width - widest,
+            _ => rect.X + (rect.Width - widest) * 0.5f,
+        };
+        float y = verticalAlign switch
+        {
+            TextVerticalAlign.Top => rect.Y,
+            TextVerticalAlign.Bottom => rect.Y + rect.Height - blockHeight,
+            _ => rect.Y + (rect.Height - blockHeight) * 0.5f,
+        };
+        return new Rectangle(x, y, widest, blockHeight);
+    }
+
     /// <summary>Draws the loaded text. <paramref name="pixelSize"/> is the font size in drawing pixels.
     /// With <paramref name="shrinkToFit"/>, a widest line over the rect's width makes the text smaller to fit.</summary>
     public void Draw(Rectangle rect, float pixelSize, bool exactSize, bool bold, TextAlign align, TextVerticalAlign verticalAlign,

@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Runway.Engine.Desktop;
 
 /// <summary>
-/// Draws the user interface from the scene's canvases: world canvases in the 3D pass at their objects
-/// (back to front, over the world's depth but writing none), then the screen canvases last, fitted into
-/// the window. Within a canvas, child order is drawing order. Each element is drawn in its rect from its
+/// Draws the user interface from the scene's canvases: world canvases as labels on the screen where their
+/// objects project (after the 3D pass, laid out so they stay readable and clear of the interface and of each
+/// other), then the screen canvases last, fitted into the window. Within a canvas, child order is drawing order. Each element is drawn in its rect from its
 /// transform, as an axis-aligned rectangle of the canvas: image, then text, then the outline; a button that
 /// is not interactable is dimmed and a pressed one darker; group alpha fades its whole subtree.
 /// </summary>
@@ -19,10 +19,21 @@ internal sealed class UiDrawer : IDisposable
     /// to read and only clutter the top of the screen.</summary>
     private const float FadeStart = 18f, FadeEnd = 24f;
 
-    private struct CanvasDistance
+    /// <summary>World labels are drawn between these many window pixels per reference unit, as fractions of
+    /// the screen canvas's own: never smaller than readable, never big enough to swamp the screen.</summary>
+    private const float LabelScaleMin = 0.5f, LabelScaleMax = 0.85f;
+
+    private struct WorldLabel
     {
         public Canvas Canvas;
         public float Distance;
+        public Vector2 Anchor;
+        public float Scale;
+        /// <summary>The canvas's top left corner in window pixels.</summary>
+        public Vector2 Origin;
+        /// <summary>What it shows, in window pixels.</summary>
+        public UiRect Rect;
+        public bool Placed;
     }
 
     /// <summary>Where a canvas's reference units land in the drawing space (pixels, y down).</summary>
@@ -33,8 +44,11 @@ internal sealed class UiDrawer : IDisposable
         public float Scale;
         public float Height;
 
+        /// <summary>Where a world label's canvas starts (its top left corner) in window pixels.</summary>
+        public Vector2 Origin;
+
         public readonly Vector2 ToDraw(Vector2 reference) =>
-            Screen ? Fit.ToWindow(reference) : new Vector2(reference.X * Scale, (Height - reference.Y) * Scale);
+            Screen ? Fit.ToWindow(reference) : new Vector2(Origin.X + reference.X * Scale, Origin.Y + (Height - reference.Y) * Scale);
 
         public readonly Rectangle ToDraw(UiRect r)
         {
@@ -43,12 +57,14 @@ internal sealed class UiDrawer : IDisposable
         }
     }
 
-    private static readonly Comparison<CanvasDistance> FarthestFirst = static (a, b) => b.Distance.CompareTo(a.Distance);
+    private static readonly Comparison<WorldLabel> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     private readonly FontSet fonts = new();
     private readonly TextDrawer text;
     private readonly SpriteTextures sprites = new();
-    private readonly List<CanvasDistance> worldOrder = new();
+    private readonly List<WorldLabel> labels = new();
+    /// <summary>Window rects a world label may not cover this frame.</summary>
+    private readonly List<UiRect> taken = new();
 
     public UiDrawer() => text = new TextDrawer(fonts);
 
@@ -57,49 +73,161 @@ internal sealed class UiDrawer : IDisposable
 
     public void Preload(Scene scene) => sprites.Preload(scene);
 
-    /// <summary>Inside the 3D pass: the scene's world canvases.</summary>
-    public unsafe void DrawWorldCanvases(Scene scene, Camera camera)
+    /// <summary>
+    /// After the 3D pass and before the screen canvases: the scene's world canvases as labels on the screen.
+    /// Each stands where its object projects, sized by its distance but kept between a readable and a modest
+    /// size; it stays inside the game's area and off the interface, the clear zones (the player) and the
+    /// labels nearer the camera, sliding a little to get clear, and is left out where it cannot.
+    /// </summary>
+    public void DrawWorldLabels(Scene scene, Camera camera)
     {
-        var canvases = scene.Ui.WorldCanvases;
+        var ui = scene.Ui;
+        ui.DrawnLabels.Clear();
+        ui.DrawnClearZones.Clear();
+        var canvases = ui.WorldCanvases;
         if (canvases.Count == 0) return;
+        var fit = ui.Fit;
+        var area = new UiRect(fit.Offset.X, fit.Offset.Y, fit.Reference.X * fit.Scale, fit.Reference.Y * fit.Scale);
+        var view = SceneDrawer.ToCamera3D(camera);
         var eye = camera.Transform.Position;
-        worldOrder.Clear();
+        var forward = camera.Transform.Forward;
+
+        taken.Clear();
+        CollectInterface(scene, fit);
+        CollectClearZones(ui, view, eye, forward, camera.NearPlane);
+
+        labels.Clear();
+        float pixelsPerUnitAtOne = Raylib.GetScreenHeight() / (2f * MathF.Tan(camera.FieldOfView * 0.5f * Rotation.DegToRad));
+        float smallest = LabelScaleMin * fit.Scale, largest = LabelScaleMax * fit.Scale;
         for (int i = 0; i < canvases.Count; i++)
         {
             var c = canvases[i];
             if (!c.IsActiveAndEnabled) continue;
-            float d = Vector3.Distance(eye, c.Transform.Position);
-            if (d >= FadeEnd) continue;
-            worldOrder.Add(new CanvasDistance { Canvas = c, Distance = d });
+            var position = c.Transform.Position;
+            float distance = Vector3.Distance(eye, position);
+            float depth = Vector3.Dot(position - eye, forward);
+            if (distance >= FadeEnd || depth <= camera.NearPlane) continue;
+            if (!ContentBounds(c, out var content)) continue;
+            float unitsPerReference = MathF.Max(MathF.Abs(c.Transform.LossyScale.X), 1e-6f);
+            float k = Math.Clamp(unitsPerReference * pixelsPerUnitAtOne / depth, smallest, largest);
+            var anchor = Raylib.GetWorldToScreen(WorldFrame.ToGl(position), view);
+            var size = c.Size;
+            var origin = anchor - size * k * 0.5f;
+            var rect = new UiRect(origin.X + content.X * k, origin.Y + (size.Y - content.Y - content.Height) * k, content.Width * k, content.Height * k);
+            labels.Add(new WorldLabel { Canvas = c, Distance = distance, Anchor = anchor, Scale = k, Origin = origin, Rect = rect });
         }
-        worldOrder.Sort(FarthestFirst);
+        labels.Sort(NearestFirst);
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableBackfaceCulling();
-        Rlgl.DisableDepthMask();
-        float pixelsPerUnitAtOne = Raylib.GetScreenHeight() / (2f * MathF.Tan(camera.FieldOfView * 0.5f * Rotation.DegToRad));
-        for (int i = 0; i < worldOrder.Count; i++)
+        for (int i = 0; i < labels.Count; i++)
         {
-            var canvas = worldOrder[i].Canvas;
-            var t = canvas.Transform;
-            var lossy = t.LossyScale;
-            float unitsPerReference = MathF.Max(MathF.Abs(lossy.X), 1e-6f);
-            float distance = MathF.Max(worldOrder[i].Distance, 0.01f);
-            float k = Math.Clamp(unitsPerReference * pixelsPerUnitAtOne / distance, 0.05f, 4f);
-            var size = canvas.Size;
-            var space = new Space { Screen = false, Scale = k, Height = size.Y };
-            // Drawing space → canvas local units → world, mirrored into the GPU's frame.
-            var local = Matrix4x4.CreateScale(1f / k, -1f / k, 1f) * Matrix4x4.CreateTranslation(-size.X * 0.5f, size.Y * 0.5f, 0f);
-            var model = Matrix4x4.Transpose(WorldFrame.Model(t.Position, t.Rotation, lossy, local));
-            Rlgl.PushMatrix();
-            Rlgl.MultMatrixf((float*)&model);
-            float fade = Math.Clamp((FadeEnd - distance) / (FadeEnd - FadeStart), 0f, 1f);
-            Visit(canvas.SceneObject, canvas, space, fade, 1f, isRoot: true);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.PopMatrix();
+            var label = labels[i];
+            if (!WorldLabelLayout.TryPlace(area, label.Rect, label.Anchor, taken, out var shift)) continue;
+            label.Placed = true;
+            label.Origin += shift;
+            label.Rect = new UiRect(label.Rect.X + shift.X, label.Rect.Y + shift.Y, label.Rect.Width, label.Rect.Height);
+            labels[i] = label;
+            taken.Add(label.Rect);
         }
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
+
+        // Farthest first, so a nearer label's soft edge lies over a farther one's.
+        for (int i = labels.Count - 1; i >= 0; i--)
+        {
+            var label = labels[i];
+            if (!label.Placed) continue;
+            var space = new Space { Screen = false, Scale = label.Scale, Height = label.Canvas.Size.Y, Origin = label.Origin };
+            float fade = Math.Clamp((FadeEnd - label.Distance) / (FadeEnd - FadeStart), 0f, 1f);
+            Visit(label.Canvas.SceneObject, label.Canvas, space, fade, 1f, isRoot: true);
+            ui.DrawnLabels.Add(new DrawnLabel(label.Canvas, label.Rect));
+        }
+    }
+
+    /// <summary>The union of a canvas's shown pictures and texts, in its reference units; false when it shows nothing.</summary>
+    private static bool ContentBounds(Canvas canvas, out UiRect bounds)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        AddContent(canvas.SceneObject, canvas, ref min, ref max);
+        bounds = min.X <= max.X ? UiRect.FromMinMax(min, max) : default;
+        return min.X <= max.X;
+    }
+
+    private static void AddContent(SceneObject o, Canvas canvas, ref Vector2 min, ref Vector2 max)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        if (o.GetComponent<GroupAlpha>() is { Enabled: true, Alpha: <= 0.001f }) return;
+        if (o.GetComponent<RectLayout>() is { } layout && Shows(o))
+        {
+            var r = UiMath.CanvasRect(layout, canvas);
+            min = Vector2.Min(min, r.Min);
+            max = Vector2.Max(max, r.Max);
+        }
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++) AddContent(children[i], canvas, ref min, ref max);
+    }
+
+    private static bool Shows(SceneObject o) =>
+        o.GetComponent<Image>() is { Enabled: true } image && image.Color.A > 0.02f
+        || o.GetComponent<TextElement>() is { Enabled: true } text && text.Text.Length > 0;
+
+    /// <summary>What the screen canvases show, in window pixels: every visible picture, and every text
+    /// without one as far as its letters reach.</summary>
+    private void CollectInterface(Scene scene, ScreenFit fit)
+    {
+        var canvases = scene.Ui.ScreenCanvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            if (c.IsActiveAndEnabled) CollectInterface(c.SceneObject, c, fit, 1f);
+        }
+    }
+
+    private void CollectInterface(SceneObject o, Canvas canvas, ScreenFit fit, float alpha)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        if (o.GetComponent<GroupAlpha>() is { Enabled: true } g) alpha *= g.Alpha;
+        if (alpha <= 0.02f) return;
+        if (o.GetComponent<RectLayout>() is { } layout)
+        {
+            var (x, y, w, h) = fit.ToWindow(UiMath.CanvasRect(layout, canvas));
+            if (o.GetComponent<Image>() is { Enabled: true } image && image.Color.A * alpha > 0.05f) taken.Add(new UiRect(x, y, w, h));
+            else if (o.GetComponent<TextElement>() is { Enabled: true } label && label.Text.Length > 0)
+            {
+                text.SetText(label);
+                var r = text.Measure(new Rectangle(x, y, w, h), label.FontSize * fit.Scale, exactSize: true, label.Bold, label.Align,
+                    label.VerticalAlign, label.Wrap);
+                if (r.Width > 0f) taken.Add(new UiRect(r.X, r.Y, r.Width, r.Height));
+            }
+        }
+        var children = o.ChildList;
+        for (int i = 0; i < children.Count; i++) CollectInterface(children[i], canvas, fit, alpha);
+    }
+
+    /// <summary>The clear zones' boxes as window rects (a zone partly behind the camera is left out).</summary>
+    private void CollectClearZones(UiWorld ui, Camera3D view, Vector3 eye, Vector3 forward, float near)
+    {
+        var zones = ui.ClearZones;
+        for (int z = 0; z < zones.Count; z++)
+        {
+            var zone = zones[z];
+            if (!zone.IsActiveAndEnabled) continue;
+            var t = zone.Transform;
+            var min = new Vector2(float.MaxValue);
+            var max = new Vector2(float.MinValue);
+            bool inFront = true;
+            for (int corner = 0; corner < 8 && inFront; corner++)
+            {
+                var local = zone.Center + zone.Size * 0.5f * new Vector3((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, (corner & 4) == 0 ? -1f : 1f);
+                var world = t.TransformPoint(local);
+                if (Vector3.Dot(world - eye, forward) <= near) inFront = false;
+                var p = Raylib.GetWorldToScreen(WorldFrame.ToGl(world), view);
+                min = Vector2.Min(min, p);
+                max = Vector2.Max(max, p);
+            }
+            if (!inFront) continue;
+            var rect = UiRect.FromMinMax(min, max);
+            taken.Add(rect);
+            ui.DrawnClearZones.Add(rect);
+        }
     }
 
     /// <summary>After the 3D pass: the screen canvases, in their order.</summary>

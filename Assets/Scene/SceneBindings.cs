@@ -20,7 +20,7 @@ public static class SceneBindings
         var game = s.GameManager;
         const string show = nameof(SceneObject.SetActive);
 
-        ui.TapToPlayButton.OnClick.Bind(game, nameof(GameManager.TapToPlay));
+        ui.TapToPlayButton.OnClick.Bind(game, nameof(GameManager.TapToPlay)).Bind(ui.ThemeBar, show, true);
         // The drag-to-turn serves the main panel only: off in play, on again with the main panel.
         var turn = s.Player.Root.GetComponent<RotatePlayer>()!;
         ui.TapToPlayButton.OnClick.Bind(turn, nameof(Behaviour.SetEnabled), false);
@@ -56,6 +56,11 @@ public static class SceneBindings
         ui.TryAgainButton.OnClick.Bind(game, nameof(GameManager.TryAgain)).Bind(s.LevelManager, nameof(LevelManager.SetLevel))
             .Bind(ui.MainPanel, show, true);
         HideLevelLeftovers(ui.TryAgainButton.OnClick, s);
+        // Both end on the main panel in the lobby, not on the dark catwalk the show left the camera on.
+        var lobby = ui.Canvas.SceneObject.AddComponent<LobbyReturn>();
+        lobby.player = s.PlayerController;
+        ui.NextLevelButton.OnClick.Bind(lobby, nameof(LobbyReturn.ReturnSoon));
+        ui.TryAgainButton.OnClick.Bind(lobby, nameof(LobbyReturn.ReturnSoon));
 
         // The new-item panel closes without losing the bar's progress; claiming is the claim control's.
         ui.NewItemCloseButton.OnClick.Bind(ui.NewItemPanel, show, false);
@@ -77,6 +82,11 @@ public static class SceneBindings
         ui.ContinueButton.OnClick.Bind(verdict, nameof(RankingVerdict.Decide));
 
         BindLooks(s);
+
+        // World labels keep off the player's character on screen: head to feet, hair and hat included.
+        var clear = s.Player.Root.AddComponent<LabelClearZone>();
+        clear.Center = new System.Numerics.Vector3(0f, 1.1f, 0f);
+        clear.Size = new System.Numerics.Vector3(0.8f, 2.2f, 0.5f);
 
         BindPalette(s.HairDye, ui.HairPalette, ui.HairColorButtons, ui.HairPaletteExitButton, nameof(ColorChanger.ChangeHairColor));
         BindPalette(s.SkinDye, ui.SkinPalette, ui.SkinColorButtons, ui.SkinPaletteExitButton, nameof(ColorChanger.ChangeSkinColor));
@@ -106,6 +116,7 @@ public static class SceneBindings
     {
         const string show = nameof(SceneObject.SetActive);
         e.Bind(s.Screen.LevelNameText.SceneObject, show, false)
+            .Bind(s.Screen.ThemeBar, show, false)
             .Bind(s.Screen.RankingPanel, show, false)
             .Bind(s.World.ShowStage, show, false);
     }
@@ -114,6 +125,7 @@ public static class SceneBindings
     {
         const string show = nameof(SceneObject.SetActive);
         dye.finalEvent.Bind(palette, show, true);
+        dye.closeEvent.Bind(palette, show, false);
         for (int i = 0; i < colors.Length; i++) colors[i].OnClick.Bind(dye, operation, i);
         exit.OnClick.Bind(dye, nameof(ColorChanger.ExitColorChanger)).Bind(palette, show, false);
     }

@@ -5,7 +5,8 @@ namespace Runway.Engine;
 /// <summary>
 /// The scene's canvases in drawing order, and where the screen canvases sit in the window.
 ///
-/// Drawing, after the 3D scene: world canvases in the 3D pass at their objects, then screen canvases in
+/// Drawing, after the 3D scene: world canvases as labels where their objects project (kept a bounded size,
+/// inside the screen and off the interface, the <see cref="ClearZones"/> and each other), then screen canvases in
 /// <see cref="ScreenCanvases"/> order. Within a canvas, walk its object's subtree depth first in child order,
 /// skipping inactive objects; each object with a <see cref="RectLayout"/> draws at
 /// <see cref="UiMath.WorldCorners"/> (screen canvases: <see cref="UiMath.CanvasRect(RectLayout, Canvas)"/>
@@ -21,6 +22,7 @@ public sealed class UiWorld
     private readonly List<Canvas> canvases = new();
     private readonly List<Canvas> screenCanvases = new();
     private readonly List<Canvas> worldCanvases = new();
+    private readonly List<LabelClearZone> clearZones = new();
 
     /// <summary>The reference area of a scene that sets none.</summary>
     public static readonly Vector2 DefaultReferenceSize = new(1080f, 1920f);
@@ -28,7 +30,8 @@ public sealed class UiWorld
     private Vector2 referenceSize = DefaultReferenceSize;
     private Vector2? windowSize;
 
-    /// <summary>The area the screen canvases are laid out in, in reference units: the game's own screen.</summary>
+    /// <summary>The area the screen canvases are laid out in, in reference units: the game's own screen, set
+    /// before the scene begins (screen canvases place themselves when prepared).</summary>
     public Vector2 ReferenceSize
     {
         get => referenceSize;
@@ -56,6 +59,23 @@ public sealed class UiWorld
     public IReadOnlyList<Canvas> Canvases => canvases;
     public IReadOnlyList<Canvas> ScreenCanvases => screenCanvases;
     public IReadOnlyList<Canvas> WorldCanvases => worldCanvases;
+
+    /// <summary>The shown objects that world labels keep clear of on screen (the player's character).</summary>
+    public IReadOnlyList<LabelClearZone> ClearZones => clearZones;
+
+    /// <summary>Where the host drew each world label in the last frame, in window pixels (x right, y down, the
+    /// rect's X, Y its top left corner); labels left out for want of room are not listed.</summary>
+    public List<DrawnLabel> DrawnLabels { get; } = new();
+
+    /// <summary>The window rects of <see cref="ClearZones"/> in the last frame, as the host saw them.</summary>
+    public List<UiRect> DrawnClearZones { get; } = new();
+
+    internal void AddClearZone(LabelClearZone zone)
+    {
+        if (!clearZones.Contains(zone)) clearZones.Add(zone);
+    }
+
+    internal void RemoveClearZone(LabelClearZone zone) => clearZones.Remove(zone);
 
     internal void Add(Canvas c)
     {

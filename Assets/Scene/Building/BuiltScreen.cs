@@ -14,6 +14,7 @@ public sealed class BuiltScreen
     public Image CoinIcon { get; set; } = null!;
     public SceneObject TimerBadge { get; set; } = null!;
     public RichLabel TimeText { get; set; } = null!;
+    public SceneObject ThemeBar { get; set; } = null!;
     public Image ThemeIcon { get; set; } = null!;
     public RichLabel ThemeNameText { get; set; } = null!;
     public Label LevelNameText { get; set; } = null!;

@@ -80,11 +80,14 @@ public static class ScreenBuilder
         s.TimeText = TextOn<RichLabel>(Stretched(scene, s.TimerBadge, "TimeText"), "180", 64f, Color.White, bold: true);
         s.TimerBadge.SetActive(false);
 
+        // Hidden on the main panel: it shows with the roulette, so it never names a theme not yet drawn.
         var theme = Element(scene, bar, "ThemeBar", new Vector2(0.5f, 0.5f), new Vector2(420f, 210f), new Vector2(0f, 5f));
+        s.ThemeBar = theme;
         s.ThemeIcon = Picture(Element(scene, theme, "ThemeIcon", new Vector2(0.5f, 1f), new Vector2(110f, 110f), new Vector2(0f, -60f)), Color.White, sprite: Mystery);
         var name = Element(scene, theme, "ThemePill", new Vector2(0.5f, 0f), new Vector2(400f, 70f), new Vector2(0f, 40f));
         Picture(name, PanelWhite, 35f);
         s.ThemeNameText = TextOn<RichLabel>(Stretched(scene, name, "ThemeNameText"), "Theme", 40f, Ink, bold: true);
+        theme.SetActive(false);
 
         // The theme pill keeps the theme's name; this headline only announces it at the reveal, then hides,
         // so the name is not shown twice while the player collects.
@@ -138,7 +141,8 @@ public static class ScreenBuilder
         // Stretched over the screen, so its position (where the score copies fly) is the screen's centre.
         s.MainPanel = Stretched(scene, root, "MainPanel");
         var m = s.MainPanel;
-        var title = Text<Label>(scene, m, "GameTitle", "Dress up and walk the runway!", 48f, Violet, new Vector2(0.5f, 0.5f), new Vector2(1000f, 90f), new Vector2(0f, 560f), bold: true);
+        // Under the tap-to-play caption, on the lobby floor, clear of the gate and the menu row.
+        var title = Text<Label>(scene, m, "GameTitle", "Dress up and walk the runway!", 48f, Violet, new Vector2(0.5f, 0f), new Vector2(1000f, 90f), new Vector2(0f, 385f), bold: true);
         title.SceneObject.AddComponent<Outline>().Color = Color.White;
 
         // The lower screen up to the menu row, less the banner strip and its close control at the bottom.

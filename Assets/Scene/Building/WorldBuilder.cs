@@ -93,7 +93,8 @@ public static class WorldBuilder
         Prims.Add(scene, arch, "PostLeft", PrimitiveShape.Cylinder, new Vector3(-2.4f, 1.9f, 0f), new Vector3(0.3f, 3.8f, 0.3f), WallColor);
         Prims.Add(scene, arch, "PostRight", PrimitiveShape.Cylinder, new Vector3(2.4f, 1.9f, 0f), new Vector3(0.3f, 3.8f, 0.3f), WallColor);
         var board = Prims.Add(scene, arch, "SignBoard", PrimitiveShape.Box, new Vector3(0f, 4.1f, 0f), new Vector3(5.4f, 0.8f, 0.2f), Prims.Hex("#FF2D95"));
-        var stripe = Prims.Add(scene, arch, "SignStripe", PrimitiveShape.Box, new Vector3(0f, 4.1f, -0.11f), new Vector3(4.6f, 0.2f, 0.04f), Color.White);
+        // A thin gold trim along the board's lower edge: a wide white band read as a sign with its words missing.
+        var stripe = Prims.Add(scene, arch, "SignStripe", PrimitiveShape.Box, new Vector3(0f, 3.8f, -0.11f), new Vector3(5f, 0.07f, 0.04f), UiKit.Gold);
         var trigger = Prims.Empty(scene, parent, "EntranceFade", new Vector3(0f, 1f, FrontWallZ + 1.8f));
         var box = trigger.AddComponent<Collider>();
         box.IsTrigger = true;
