@@ -3,10 +3,11 @@ using Raylib_cs;
 
 namespace Runway.Engine.Desktop;
 
-/// <summary>Raylib's default shader is unlit; this one adds one directional light in soft toon steps, ambient,
-/// a fill from the eye so a surface turned to the camera never goes dark (their sum capped at full
-/// brightness), an optional highlight for glossy surfaces (the stage floor) and an optional ink edge where a
-/// rounded surface turns away from the eye (characters and props). No shadows.</summary>
+/// <summary>Raylib's default shader is unlit; this one adds one directional light and ambient (their sum capped
+/// at full brightness) and an optional highlight for glossy surfaces (the stage floor). Surfaces with an ink
+/// edge (characters and props, <see cref="Material.Outline"/>) are shaded softer: the light in soft toon
+/// steps, a fill from the eye so a face turned to the camera never goes dark, and the dark edge where the
+/// surface turns away from the eye. No shadows.</summary>
 internal sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
@@ -44,11 +45,17 @@ internal sealed class LitShader : IDisposable
             if (!gl_FrontFacing) n = -n;
             vec3 toLight = normalize(-lightDirection);
             vec3 toEye = normalize(viewPosition - fragPosition);
-            // Wrapped, then eased into a soft step: a lit side and a shaded side with a gentle seam.
-            float wrap = dot(n, toLight) * 0.5 + 0.5;
-            float diffuse = smoothstep(0.3, 0.7, wrap) * 0.75 + wrap * 0.25;
             float facing = max(dot(n, toEye), 0.0);
-            vec3 fill = vec3(0.32 * facing);
+            float diffuse = max(dot(n, toLight), 0.0);
+            vec3 fill = vec3(0.0);
+            if (outline > 0.0)
+            {
+                // Characters and props: the light wrapped, then eased into a soft step (a lit side and a
+                // shaded side with a gentle seam), and the fill from the eye.
+                float wrap = dot(n, toLight) * 0.5 + 0.5;
+                diffuse = smoothstep(0.3, 0.7, wrap) * 0.75 + wrap * 0.25;
+                fill = vec3(0.32 * facing);
+            }
             // Capped at 1: a surface in full light shows its material colour as designed, never washed out.
             vec3 lit = colDiffuse.rgb * min(ambientColor + lightColor * diffuse + fill, vec3(1.0));
             if (gloss > 0.0)
