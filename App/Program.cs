@@ -52,7 +52,7 @@ public static class Program
         }
         catch (DataFolderInUseException e)
         {
-            Console.Error.WriteLine($"App: {e.Message}");
+            Report(e.Message);
             return 1;
         }
         using var heldLock = folderLock;
