@@ -1,4 +1,5 @@
 using System.Globalization;
+using Runway.Engine;
 
 namespace Runway.App;
 
@@ -58,7 +59,7 @@ public sealed class AppOptions
                 case "--offline": o.Offline = true; break;
                 case "--levels": o.Levels = Int(args, ref i, 1); break;
                 case "--random-input": o.RandomInput = true; break;
-                default: throw new AppOptionsException($"unknown option '{a}' (see --help)");
+                default: throw new AppOptionsException($"unknown option '{MessageText.Excerpt(a)}' (see --help)");
             }
         }
         if (o.Headless && o.Seconds is null && o.ScriptFile is null && o.Levels is null)
@@ -77,6 +78,8 @@ public sealed class AppOptions
     {
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
             throw new AppOptionsException($"{args[i]} needs a value");
+        // An empty value is a slip (an unset shell variable), never a wish for the default.
+        if (args[i + 1].Length == 0) throw new AppOptionsException($"{args[i]} needs a value, not an empty one");
         return args[++i];
     }
 
@@ -85,7 +88,7 @@ public sealed class AppOptions
         string flag = args[i];
         string v = Value(args, ref i);
         if (!int.TryParse(v, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) || n < min)
-            throw new AppOptionsException($"{flag} needs a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{v}'");
+            throw new AppOptionsException($"{flag} needs a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{MessageText.Excerpt(v)}'");
         return n;
     }
 
@@ -94,7 +97,7 @@ public sealed class AppOptions
         string flag = args[i];
         string v = Value(args, ref i);
         if (!double.TryParse(v, NumberStyles.Float, CultureInfo.InvariantCulture, out double d) || !(d > 0) || double.IsInfinity(d))
-            throw new AppOptionsException($"{flag} needs a positive number of seconds, not '{v}'");
+            throw new AppOptionsException($"{flag} needs a positive number of seconds, not '{MessageText.Excerpt(v)}'");
         return d;
     }
 }

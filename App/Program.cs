@@ -15,13 +15,18 @@ public static class Program
         }
         catch (AppOptionsException e)
         {
-            Console.Error.WriteLine($"App: {e.Message}");
+            Report(e.Message);
             return 2;
         }
         if (options.Help)
         {
             Console.WriteLine(AppOptions.Usage);
             return 0;
+        }
+        if (OutputPaths.Prepare(options) is { } output)
+        {
+            Report(output);
+            return 2;
         }
 
         // The whole script is read first: a bad line stops the run before anything starts.
@@ -35,7 +40,7 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"App: cannot use the data folder {dataFolder.Path}: {e.Message}");
+            Report($"cannot use the data folder {dataFolder.Path}: {e.Message}");
             return 1;
         }
 
@@ -65,7 +70,7 @@ public static class Program
         }
         catch (SettingsException e)
         {
-            Console.Error.WriteLine($"App: {e.Message}");
+            Report(e.Message);
             return 1;
         }
 
@@ -86,7 +91,7 @@ public static class Program
         catch (Runway.SceneData.CatalogueException e)
         {
             // A bad catalogue is the designer's to fix: say which entry and field, and do not start half a scene.
-            Console.Error.WriteLine($"App: {e.Message}");
+            Report(e.Message);
             return 1;
         }
         using var runner = script is null ? null : new ScriptRunner(script, scene);
@@ -97,12 +102,16 @@ public static class Program
 
         if (runner?.Problem is { } problem)
         {
-            Console.Error.WriteLine($"App: {problem}");
+            Report(problem.ToString());
             code = 2;
         }
         if (options.DumpStateFile is not null && scene.IsLoaded && !TryWriteDump(scene, options.DumpStateFile) && code == 0) code = 1;
         return code;
     }
+
+    /// <summary>One line on standard error; control characters in the message (from a path, a value, an
+    /// exception's text) are escaped so the line stays one line.</summary>
+    private static void Report(string message) => Console.Error.WriteLine("App: " + MessageText.Escape(message));
 
     private static bool TryReadScript(string path, out Script? script)
     {
@@ -114,11 +123,11 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"App: cannot read the script {path}: {e.Message}");
+            Report($"cannot read the script {path}: {e.Message}");
             return false;
         }
         if (ScriptParser.TryParse(text, out script, out var problem)) return true;
-        Console.Error.WriteLine($"App: {problem}");
+        Report(problem!.ToString());
         return false;
     }
 
@@ -131,7 +140,7 @@ public static class Program
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Console.Error.WriteLine($"App: cannot write the state dump {path}: {e.Message}");
+            Report($"cannot write the state dump {path}: {e.Message}");
             return false;
         }
     }

@@ -35,7 +35,7 @@ internal static class WindowRun
             log.Diagnostic($"the window was closed at script line {script.CurrentLine}");
         if (!result.Succeeded)
         {
-            Console.Error.WriteLine($"App: {result.Message}");
+            Console.Error.WriteLine("App: " + MessageText.Escape(result.Message));
             return result.ExitCode;
         }
         if (options.ScreenshotFile is not null) log.Diagnostic($"screenshot {options.ScreenshotFile} after {result.FramesDrawn} frames");

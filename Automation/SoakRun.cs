@@ -15,8 +15,8 @@ namespace Runway.Automation;
 /// passed panel opens (the level reward it shows).
 ///
 /// The connectivity probe is answered by a <see cref="LoopbackServer"/> on 127.0.0.1, so the game runs
-/// online (ads included) without the outside world; its answer arrives on the wall clock, so two runs
-/// with one seed may differ by a few frames around each probe.
+/// online (ads included) without the outside world; its answer arrives on the wall clock (the run keeps to
+/// real time while it is awaited), so two runs with one seed may differ by a frame or so around each probe.
 /// </summary>
 public sealed class SoakRun
 {
@@ -45,7 +45,9 @@ public sealed class SoakRun
         this.output = output;
         this.seed = seed;
         this.randomInput = randomInput;
-        runner = new HeadlessRunner(scene);
+        // As every headless run of the App: no faster than real time while the probe is in flight.
+        var http = scene.Services.Find<HttpService>();
+        runner = new HeadlessRunner(scene) { Pacer = http is null ? null : new NetworkPacer(http, new SystemWallClock()) };
         runner.Start();
         player = new LevelPlayer(runner, seed) { RandomInput = randomInput, BeforeFrame = CountLedger };
         scene.FindAllOfType(stations);

@@ -50,7 +50,7 @@ public sealed class DesktopHost
         try
         {
             Raylib.SetTargetFPS(options.TargetFps);
-            // Only closing the window quits: a stray Escape must not end a level.
+            // Only closing the window quits: a stray Escape must not end the game.
             Raylib.SetExitKey(KeyboardKey.Null);
             return Loop(scene);
         }

@@ -76,50 +76,25 @@ internal sealed class SpritePainter
             case SpriteShape.Diamond: Polygon([new(0, 0.95f), new(0.7f, 0), new(0, -0.95f), new(-0.7f, 0)], a); break;
             case SpriteShape.Triangle: Polygon([new(-0.8f, -0.7f), new(0.8f, -0.7f), new(0, 0.85f)], a); break;
             case SpriteShape.Symbol: break; // drawn as text by the interface drawer
-            case SpriteShape.Top:
-                Polygon([new(-0.35f, 0.75f), new(-0.85f, 0.45f), new(-0.65f, 0.1f), new(-0.45f, 0.2f), new(-0.45f, -0.8f),
-                    new(0.45f, -0.8f), new(0.45f, 0.2f), new(0.65f, 0.1f), new(0.85f, 0.45f), new(0.35f, 0.75f)], a);
-                Polygon([new(-0.15f, 0.75f), new(0.15f, 0.75f), new(0f, 0.5f)], b);
+            case SpriteShape.Drawn:
+                if (d.Strokes is { } strokes)
+                    foreach (var stroke in strokes) Draw(stroke, d);
                 break;
-            case SpriteShape.Bottom:
-                Polygon([new(-0.55f, 0.8f), new(0.55f, 0.8f), new(0.6f, -0.85f), new(0.12f, -0.85f), new(0f, 0.2f),
-                    new(-0.12f, -0.85f), new(-0.6f, -0.85f)], a);
-                Rect(-0.55f, 0.62f, 0.55f, 0.8f, 0, b);
-                break;
-            case SpriteShape.Dress:
-                Polygon([new(-0.28f, 0.85f), new(0.28f, 0.85f), new(0.3f, 0.25f), new(0.75f, -0.85f), new(-0.75f, -0.85f), new(-0.3f, 0.25f)], a);
-                Rect(-0.32f, 0.12f, 0.32f, 0.26f, 0, b);
-                break;
-            case SpriteShape.Shoe:
-                Polygon([new(-0.7f, 0.5f), new(-0.3f, 0.5f), new(-0.2f, 0f), new(0.75f, -0.2f), new(0.85f, -0.45f), new(-0.7f, -0.45f)], a);
-                Rect(-0.72f, -0.62f, 0.88f, -0.42f, 0.08f, b);
-                break;
-            case SpriteShape.Hat:
-                Rect(-0.9f, -0.35f, 0.9f, -0.15f, 0.1f, a);
-                Rect(-0.5f, -0.2f, 0.5f, 0.6f, 0.12f, a);
-                Rect(-0.5f, -0.2f, 0.5f, 0.0f, 0, b);
-                break;
-            case SpriteShape.Hair:
-                Circle(0, 0.05f, 0.8f, a);
-                Rect(-0.8f, -0.75f, -0.45f, 0.05f, 0.15f, a);
-                Rect(0.45f, -0.75f, 0.8f, 0.05f, 0.15f, a);
-                EraseCircle(0, -0.18f, 0.52f);
-                break;
-            case SpriteShape.Bag:
-                Ring(0, 0.25f, 0.45f, 0.1f, b);
-                Rect(-0.75f, -0.8f, 0.75f, 0.25f, 0.15f, a);
-                break;
-            case SpriteShape.Phone:
-                Rect(-0.45f, -0.9f, 0.45f, 0.9f, 0.15f, a);
-                Rect(-0.36f, -0.65f, 0.36f, 0.72f, 0.05f, b);
-                break;
-            case SpriteShape.Glasses:
-                Ring(-0.45f, 0f, 0.36f, 0.1f, a);
-                Ring(0.45f, 0f, 0.36f, 0.1f, a);
-                Rect(-0.12f, 0.02f, 0.12f, 0.12f, 0, a);
-                Circle(-0.45f, 0f, 0.27f, b.WithAlpha(b.A * 0.6f));
-                Circle(0.45f, 0f, 0.27f, b.WithAlpha(b.A * 0.6f));
-                break;
+        }
+    }
+
+    private void Draw(SpriteStroke stroke, SpriteDesign d)
+    {
+        var color = d.ColorAt(stroke.Color);
+        if (stroke.Opacity != 1f) color = color.WithAlpha(color.A * stroke.Opacity);
+        var p = stroke.Points;
+        switch (stroke.Kind)
+        {
+            case StrokeKind.Polygon: Polygon([.. p], color); break;
+            case StrokeKind.Rectangle: Rect(p[0].X, p[0].Y, p[1].X, p[1].Y, stroke.Radius, color); break;
+            case StrokeKind.Disc: Circle(p[0].X, p[0].Y, stroke.Radius, color); break;
+            case StrokeKind.Ring: Ring(p[0].X, p[0].Y, stroke.Radius, stroke.Thickness, color); break;
+            case StrokeKind.Erase: EraseCircle(p[0].X, p[0].Y, stroke.Radius); break;
         }
     }
 

@@ -20,7 +20,7 @@ public static class SceneAssembler
         scene.Ui.ReferenceSize = ReferenceScreen.Size;
         var world = WorldBuilder.Build(scene, catalogue.Levels![0].Ground);
         var screen = ScreenBuilder.Build(scene, catalogue);
-        var clap = ClipFactory.Clap();
+        var clap = GameSounds.Clap();
 
         // Managers live on one object, as the scene's coordinators.
         var managers = scene.CreateObject("Managers");

@@ -133,6 +133,7 @@ public static class SceneBindings
     {
         const string show = nameof(SceneObject.SetActive);
         dye.finalEvent.Bind(palette, show, true);
+        dye.closeEvent.Bind(palette, show, false);
         for (int i = 0; i < colors.Length; i++) colors[i].OnClick.Bind(dye, operation, i);
         exit.OnClick.Bind(dye, nameof(ColorChanger.ExitColorChanger)).Bind(palette, show, false);
     }

@@ -81,7 +81,8 @@ public sealed partial class GameManager : Behaviour
         if (preferences.HasKey(LoginCountKey))
         {
             // A missing or unreadable save goes on as a first run: the scene's record stays live and becomes
-            // the save file (the loader has already kept an unreadable file aside).
+            // the save file (the loader has already kept an unreadable file aside; while it cannot, the save
+            // leaves that file alone).
             if (xmlManager.LoadItems() != LoadResult.Loaded) xmlManager.SaveItems();
         }
         else

@@ -12,6 +12,9 @@ namespace Runway.Automation.Scripting;
 /// </summary>
 public sealed class PressStep(int line, string control) : ScriptStep(line)
 {
+    /// <summary>The name as error messages show it: escaped, and cut when long.</summary>
+    private string Quoted => MessageText.Excerpt(control);
+
     private enum Phase { Down, Lifting }
 
     private readonly List<Button> buttons = new();
@@ -23,7 +26,7 @@ public sealed class PressStep(int line, string control) : ScriptStep(line)
 
     public override StepStatus Start(ScriptContext context)
     {
-        if (context.Touch.IsDown) return context.Fail($"press {control}: a touch is still down (lift it with release first)");
+        if (context.Touch.IsDown) return context.Fail($"press {Quoted}: a touch is still down (lift it with release first)");
         var scene = context.Scene;
         buttons.Clear();
         scene.FindAllOfType(buttons);
@@ -41,10 +44,10 @@ public sealed class PressStep(int line, string control) : ScriptStep(line)
         }
         if (target is null)
         {
-            if (named is null) return context.Fail($"press {control}: no control named '{control}' in the scene");
-            if (shown is null) return context.Fail($"press {control}: the control '{control}' is not shown");
-            if (!shown.Interactable) return context.Fail($"press {control}: the control '{control}' is shown but not interactable");
-            return context.Fail($"press {control}: the control '{control}' is not on a shown screen canvas");
+            if (named is null) return context.Fail($"press {Quoted}: no control named '{Quoted}' in the scene");
+            if (shown is null) return context.Fail($"press {Quoted}: the control '{Quoted}' is not shown");
+            if (!shown.Interactable) return context.Fail($"press {Quoted}: the control '{Quoted}' is shown but not interactable");
+            return context.Fail($"press {Quoted}: the control '{Quoted}' is not on a shown screen canvas");
         }
 
         var canvas = UiMath.FindCanvas(target.SceneObject)!;
@@ -52,7 +55,7 @@ public sealed class PressStep(int line, string control) : ScriptStep(line)
         var reference = canvas.Size;
         screenPixel = new Vector2(centre.X, reference.Y - centre.Y);
         if (!new UiRect(0f, 0f, reference.X, reference.Y).Contains(centre))
-            return context.Fail($"press {control}: the control's centre {Where()} lies off the screen");
+            return context.Fail($"press {Quoted}: the control's centre {Where()} lies off the screen");
         context.Touch.Down(context.Touch.ReferenceToWindow(centre));
         phase = Phase.Down;
         return StepStatus.Running;
@@ -70,8 +73,8 @@ public sealed class PressStep(int line, string control) : ScriptStep(line)
             foreach (var b in buttons)
                 if (b != target && !b.IsDestroyed && b.IsPressed) { other = b; break; }
             return other is null
-                ? context.Fail($"press {control}: the tap at {Where()} reached no control; something covers '{control}'")
-                : context.Fail($"press {control}: the tap at {Where()} landed on '{other.SceneObject.Name}' instead");
+                ? context.Fail($"press {Quoted}: the tap at {Where()} reached no control; something covers '{Quoted}'")
+                : context.Fail($"press {Quoted}: the tap at {Where()} landed on '{other.SceneObject.Name}' instead");
         }
         phase = Phase.Lifting;
         return StepStatus.Running;

@@ -99,7 +99,7 @@ public static class ScriptParser
                     return true;
                 }
             default:
-                error = $"unknown command '{command}' (the commands are {Commands})";
+                error = $"unknown command '{MessageText.Excerpt(command)}' (the commands are {Commands})";
                 return false;
         }
     }
@@ -116,7 +116,7 @@ public static class ScriptParser
 
     private static bool Seconds(string word, out double seconds, out string? error)
     {
-        error = Number(word, out seconds) && seconds >= 0 ? null : $"'{word}' is not a number of seconds (0 or more)";
+        error = Number(word, out seconds) && seconds >= 0 ? null : $"'{MessageText.Excerpt(word)}' is not a number of seconds (0 or more)";
         return error is null;
     }
 
@@ -125,7 +125,7 @@ public static class ScriptParser
         value = 0f;
         if (!Number(word, out double d) || d < -1 || d > 1)
         {
-            error = $"'{word}' is not a joystick reading from -1 to 1";
+            error = $"'{MessageText.Excerpt(word)}' is not a joystick reading from -1 to 1";
             return false;
         }
         value = (float)d;
@@ -139,12 +139,12 @@ public static class ScriptParser
         var size = ReferenceScreen.Size;
         if (!Number(x, out double px) || px < 0 || px > size.X)
         {
-            error = $"'{x}' is not an x from 0 to {size.X} (reference screen pixels)";
+            error = $"'{MessageText.Excerpt(x)}' is not an x from 0 to {size.X} (reference screen pixels)";
             return false;
         }
         if (!Number(y, out double py) || py < 0 || py > size.Y)
         {
-            error = $"'{y}' is not a y from 0 to {size.Y} (reference screen pixels, from the top)";
+            error = $"'{MessageText.Excerpt(y)}' is not a y from 0 to {size.Y} (reference screen pixels, from the top)";
             return false;
         }
         point = new Vector2((float)px, (float)py);

@@ -23,6 +23,6 @@ public sealed class UntilStep(int line, string text, double seconds) : ScriptSte
         if (context.Log.TryConsume(text)) return StepStatus.Done;
         if (!FrameTime.Reached(context.Now, end)) return StepStatus.Running;
         return context.Fail(string.Create(CultureInfo.InvariantCulture,
-            $"until: no log line contained \"{text}\" within {seconds:0.###} s"));
+            $"until: no log line contained \"{MessageText.Excerpt(text)}\" within {seconds:0.###} s"));
     }
 }

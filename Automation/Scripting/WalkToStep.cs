@@ -25,6 +25,9 @@ public sealed class WalkToStep : ScriptStep
     private double end;
     private bool lifting;
 
+    /// <summary>The name as error messages show it: escaped, and cut when long.</summary>
+    private string Quoted => MessageText.Excerpt(objectName);
+
     /// <summary>A walk to the object of that name, looked up when the step starts.</summary>
     public WalkToStep(int line, string objectName) : base(line) => this.objectName = objectName;
 
@@ -39,12 +42,12 @@ public sealed class WalkToStep : ScriptStep
 
     public override StepStatus Start(ScriptContext context)
     {
-        if (context.Touch.IsDown) return context.Fail($"walkto {objectName}: a touch is still down (lift it with release first)");
+        if (context.Touch.IsDown) return context.Fail($"walkto {Quoted}: a touch is still down (lift it with release first)");
         var scene = context.Scene;
         if ((given ?? SceneLookup.FindNamed(scene, objectName)) is not { } found)
-            return context.Fail($"walkto {objectName}: no scene object named '{objectName}'");
+            return context.Fail($"walkto {Quoted}: no scene object named '{Quoted}'");
         if (SceneLookup.FindTagged(scene, PlayerTag) is not { } character)
-            return context.Fail($"walkto {objectName}: no object is tagged \"{PlayerTag}\"");
+            return context.Fail($"walkto {Quoted}: no object is tagged \"{PlayerTag}\"");
         target = found;
         player = character;
         trigger = SceneLookup.FindTrigger(target);

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Runway.Engine;
 
 /// <summary>
-/// The local ads service: the shape of a mobile ads SDK, serving house ads made for this game. Every
+/// The local ads service: the shape of a mobile ads SDK, serving house ads. Every
 /// operation returns at once and answers later: loads complete after a latency counted on the game clock
 /// (so a seeded run repeats), fills and open failures follow the configuration with a random stream of the
 /// service's own (never the scene's). With <see cref="RaiseEventsOnMainThread"/> set, every callback and ad

@@ -1,7 +1,7 @@
 namespace Runway.Engine;
 
-/// <summary>A short mono sound held in memory as 16-bit PCM. Clips are made at start-up (see
-/// <see cref="ClipFactory"/>), so the game ships no sound files.</summary>
+/// <summary>A short mono sound held in memory as 16-bit PCM, made from code at start-up (see
+/// <see cref="ClipFactory"/>).</summary>
 public sealed class AudioClip
 {
     public AudioClip(string name, int sampleRate, short[] samples)

@@ -30,8 +30,8 @@ public sealed class PhysicsWorld
 
     internal PhysicsWorld(Scene scene) => this.scene = scene;
 
-    /// <summary>Whether ray casts hit trigger volumes. On by default: a trigger volume around the player is then
-    /// what a ray through the player hits first.</summary>
+    /// <summary>Whether ray casts hit trigger volumes. On by default: a trigger volume around an object is then
+    /// what a ray through the object hits first.</summary>
     public bool HitTriggers { get; set; } = true;
 
     /// <summary>Overlaps being tracked, for checks.</summary>

@@ -5,11 +5,11 @@ public sealed class Material
 {
     public Material(Color color) => Color = color;
 
-    /// <summary>The tint the game writes (a dye, a level colour); white leaves the base colour as it is.</summary>
+    /// <summary>The tint game code writes; white leaves the base colour as it is.</summary>
     public Color Color { get; set; }
 
-    /// <summary>The surface's own colour under the tint, set by the scene (a hair piece's design colour, so
-    /// an undyed piece shows its design rather than plain white). What is drawn is the two multiplied.</summary>
+    /// <summary>The surface's own colour under the tint, set by the scene (so an untinted surface shows its
+    /// design rather than plain white). What is drawn is the two multiplied.</summary>
     public Color BaseColor { get; set; } = Color.White;
 
     /// <summary>The colour drawn: the tint times the base colour.</summary>

@@ -44,7 +44,7 @@ public sealed class GameSettings
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || string.IsNullOrEmpty(uri.Host) ||
             !(uri.Scheme == Uri.UriSchemeHttps || (uri.Scheme == Uri.UriSchemeHttp && uri.IsLoopback)))
-            throw new SettingsException(FilePath, nameof(ProbeUrl), $"must be an absolute https:// address (or http:// on this machine), not \"{url}\".");
+            throw new SettingsException(FilePath, nameof(ProbeUrl), $"must be an absolute https:// address (or http:// on this machine), not \"{MessageText.Excerpt(url)}\".");
         return new GameSettings(this, url);
     }
 
@@ -137,7 +137,7 @@ public sealed class GameSettings
         {
             string s = Text(key);
             if (!Uri.TryCreate(s, UriKind.Absolute, out var uri) || uri.Scheme != Uri.UriSchemeHttps || string.IsNullOrEmpty(uri.Host))
-                throw new SettingsException(filePath, key, $"must be an absolute https:// address, not \"{s}\".");
+                throw new SettingsException(filePath, key, $"must be an absolute https:// address, not \"{MessageText.Excerpt(s)}\".");
             return s;
         }
 

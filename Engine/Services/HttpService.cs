@@ -45,7 +45,7 @@ public sealed class HttpService
         ArgumentNullException.ThrowIfNull(url);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(timeoutSeconds);
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            throw new ArgumentException($"An HTTP request needs an absolute http or https address, not \"{url}\".", nameof(url));
+            throw new ArgumentException($"An HTTP request needs an absolute http or https address, not \"{MessageText.Excerpt(url)}\".", nameof(url));
         return new HttpRequest(this, uri, timeoutSeconds);
     }
 

@@ -5,7 +5,7 @@ namespace Runway.Engine;
 public sealed class SettingsException : Exception
 {
     public SettingsException(string filePath, string? key, string message)
-        : base(key is null ? $"{filePath}: {message}" : $"{filePath}: \"{key}\" {message}")
+        : base(key is null ? $"{filePath}: {message}" : $"{filePath}: \"{MessageText.Excerpt(key)}\" {message}")
     {
         FilePath = filePath;
         Key = key;

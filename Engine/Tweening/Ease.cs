@@ -21,7 +21,7 @@ public sealed class Ease
 
     public static readonly Ease InQuad = new(static t => t * t);
 
-    /// <summary>What every tween uses unless told otherwise. We chose out-quad: timed effects in this game
-    /// (bars running back, camera moves, turns) should settle softly rather than stop hard.</summary>
+    /// <summary>What every tween uses unless told otherwise: out-quad, so timed effects (a bar running back, a
+    /// camera move, a turn) settle softly rather than stop hard.</summary>
     public static readonly Ease Default = OutQuad;
 }

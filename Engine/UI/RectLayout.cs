@@ -14,7 +14,7 @@ namespace Runway.Engine;
 /// depth is kept) as its pivot point in reference units relative to the parent's pivot, x right, y up. From
 /// then on the transform is the truth: the element is drawn and hit where its transform is, with its rect
 /// <see cref="LocalRect"/> around it, scaled by the transform's scale about the pivot. So game code moves a
-/// user-interface element by writing its transform (a coin flying to the currency icon), and reads another
+/// user-interface element by writing its transform (an icon flying across the screen), and reads another
 /// element's world position to aim at it; on a screen canvas world units are reference units.
 /// The layout is applied when the element is prepared (a copy keeps its original's transform instead), when
 /// one of its values is set, and when its parent's size changes; it is never re-applied per frame.

@@ -27,14 +27,6 @@ public enum SpriteShape
     Triangle,
     /// <summary>A short text (<see cref="SpriteDesign.Symbol"/>) in the first colour, e.g. a digit or a mark.</summary>
     Symbol,
-    /// <summary>Clothing silhouettes in the first colour, detail in the second.</summary>
-    Top,
-    Bottom,
-    Dress,
-    Shoe,
-    Hat,
-    Hair,
-    Bag,
-    Phone,
-    Glasses,
+    /// <summary>Painted from the design's <see cref="SpriteDesign.Strokes"/>: pictures the scene draws itself.</summary>
+    Drawn,
 }

@@ -30,7 +30,8 @@ public sealed class UiWorld
     private Vector2 referenceSize = DefaultReferenceSize;
     private Vector2? windowSize;
 
-    /// <summary>The area the screen canvases are laid out in, in reference units: the game's own screen.</summary>
+    /// <summary>The area the screen canvases are laid out in, in reference units: the game's own screen, set
+    /// before the scene begins (screen canvases place themselves when prepared).</summary>
     public Vector2 ReferenceSize
     {
         get => referenceSize;

@@ -46,11 +46,71 @@ public class AppRunTests
     [InlineData("--seed", "x")]
     [InlineData("--headless")]
     [InlineData("--frames", "3")]
+    [InlineData("--headless", "--seconds", "1", "--data-dir", "")]
+    [InlineData("--headless", "--seconds", "1", "--dump-state", "")]
+    [InlineData("--seed", "1\n\u001B[2J")]
     public void ABadCommandLineGetsOneLineAndExitCode2(params string[] args)
     {
         var (code, _, err) = Run(args);
         Assert.Equal(2, code);
         Assert.Single(err.Trim().Split('\n'));
         Assert.StartsWith("App: ", err);
+    }
+
+    [Fact]
+    public void AnEmptyDataFolderIsRefusedRatherThanTakenForTheDefault()
+    {
+        var (code, _, err) = Run("--headless", "--seconds", "1", "--offline", "--data-dir", "");
+        Assert.Equal(2, code);
+        Assert.Equal("App: --data-dir needs a value, not an empty one", err.Trim());
+    }
+
+    [Theory]
+    [InlineData("--dump-state", "taken", "names a folder, not a file")]
+    [InlineData("--screenshot", "taken", "names a folder, not a file")]
+    [InlineData("--dump-state", "new/", "names a folder, not a file")]
+    [InlineData("--dump-state", "file/dump.json", "cannot be written there: ")]
+    [InlineData("--screenshot", "file/shot.png", "cannot be written there: ")]
+    public void AnOutputThatCannotBeWrittenIsRefusedBeforeTheRunStarts(string flag, string name, string problem)
+    {
+        var dir = Directory.CreateTempSubdirectory("runway-out-").FullName;
+        Directory.CreateDirectory(Path.Combine(dir, "taken"));
+        File.WriteAllText(Path.Combine(dir, "file"), "a file where a folder would go");
+        var data = Path.Combine(dir, "data");
+        string output = Path.Combine(dir, name);
+        var (code, _, err) = Run(OutputRun(flag, output, data));
+        Assert.Equal(2, code);
+        Assert.StartsWith($"App: {flag} {output}: {problem}", err);
+        Assert.Single(err.Trim().Split('\n'));
+        // Nothing ran: no data folder, so no save was changed.
+        Assert.False(Directory.Exists(data), "the game ran although its output could not be written");
+    }
+
+    [Theory]
+    [InlineData("--dump-state")]
+    [InlineData("--screenshot")]
+    public void AMissingOutputFolderIsMadeBeforeTheRunForEveryOutput(string flag)
+    {
+        // Made before the run: the outcome does not hang on whether a window opens.
+        var dir = Directory.CreateTempSubdirectory("runway-out-").FullName;
+        string output = Path.Combine(dir, "new", "deeper", "out.file");
+        Run(OutputRun(flag, output, Path.Combine(dir, "data")));
+        Assert.True(Directory.Exists(Path.Combine(dir, "new", "deeper")));
+    }
+
+    private static string[] OutputRun(string flag, string output, string data) => flag == "--screenshot"
+        ? [flag, output, "--frames", "1", "--data-dir", data, "--offline"]
+        : ["--headless", "--seconds", "1", flag, output, "--data-dir", data, "--offline"];
+
+    [Fact]
+    public void ErrorMessagesShowAShortEscapedExcerptOfWhatWasGiven()
+    {
+        var (code, _, err) = Run("--seconds", new string('9', 100_000) + "\u001B[31m");
+        Assert.Equal(2, code);
+        Assert.Single(err.Trim().Split('\n'));
+        Assert.True(err.Length < 300, $"{err.Length} characters on standard error");
+        Assert.DoesNotContain('\u001B', err);
+        Assert.StartsWith("App: --seconds needs a positive number of seconds, not '9999", err);
+        Assert.EndsWith("…'", err.Trim());
     }
 }

@@ -131,6 +131,23 @@ public class ScriptTests
         Assert.False(Directory.Exists(data), "the game started although the script was bad");
     }
 
+    [Theory]
+    [InlineData("fly", "unknown command '")]
+    [InlineData("wait ", "'")]
+    [InlineData("press ", "press ")]
+    public void AHugeScriptLineIsQuotedAsAShortExcerpt(string before, string quoted)
+    {
+        // Five million characters with a terminal escape in them: the message shows an escaped excerpt.
+        var script = Temp("huge.txt", "wait 0.1\n" + before + "\u001B]0;x\u0007" + new string('z', 5_000_000) + "\n");
+        var (code, _, err) = AppRunTests.Run("--headless", "--script", script, "--data-dir", Temp("data"), "--offline");
+        Assert.Equal(2, code);
+        Assert.DoesNotContain('\u001B', err);
+        string line = Assert.Single(err.Split('\n'), l => l.StartsWith("App: ", StringComparison.Ordinal));
+        Assert.StartsWith("App: script line 2: " + quoted, line);
+        Assert.Contains(@"\u001B]0;x\u0007zzz", line);
+        Assert.True(line.Length < 400, $"{line.Length} characters on the line");
+    }
+
     [Fact]
     public void AControlThatDoesNotExistExits2WithItsLine()
     {

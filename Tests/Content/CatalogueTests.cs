@@ -54,6 +54,7 @@ public sealed class CatalogueTests
         { "levels[1].theme.torso", "\"Nothing\"", "levels[1] \"Rock Star\": theme.torso: no item is named \"Nothing\"" },
         { "levels[2].groundColor", "\"#12\"", "levels[2] \"Office Chic\": groundColor: \"#12\" is not a colour" },
         { "levels[0].icon.shape", "\"Moon\"", "levels[0] \"Beach Day\": icon: unknown picture shape \"Moon\"" },
+        { "levels[0].icon.shape", "\"Drawn\"", "levels[0] \"Beach Day\": icon: unknown picture shape \"Drawn\"" },
         { "groups[3].prices", "[]", "groups[3]: prices: empty" },
         { "groups[0].slot", "\"hat\"", "groups[0]: slot: \"hat\" out of order: group 0 serves \"torso\"" },
         { "groups[5].stations", "[\"Shell Bangle\"]", "groups[5]: stations: 1 stations; a group has 2 to 4" },

@@ -10,10 +10,7 @@ namespace Runway.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class AppWindowTests : IDisposable
 {
-    private readonly ITestOutputHelper output;
     private readonly string folder = Directory.CreateTempSubdirectory("runway-appwin-").FullName;
-
-    public AppWindowTests(ITestOutputHelper output) => this.output = output;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
@@ -35,10 +32,10 @@ public sealed class AppWindowTests : IDisposable
         return (p.ExitCode, stderr.Result);
     }
 
-    [Fact]
+    [WindowFact]
     public void AScreenshotRunSavesTheWindowAndExits()
     {
-        if (!WindowGuard.Ready(output)) return;
+        WindowGuard.Require();
         string file = Path.Combine(folder, "shots", "app.png");
         var (code, err) = RunApp(true, "--screenshot", file, "--frames", "5", "--data-dir", folder, "--seed", "1");
         Assert.True(code == 0, err);

@@ -11,14 +11,9 @@ namespace Runway.Tests.Desktop;
 public sealed class DesktopHostTests : IDisposable
 {
     private static readonly Color Sky = new(0.2f, 0.3f, 0.6f, 1f);
-    private readonly ITestOutputHelper output;
     private readonly string folder = Path.Combine(Path.GetTempPath(), "runway-window-" + Guid.NewGuid().ToString("N"));
 
-    public DesktopHostTests(ITestOutputHelper output)
-    {
-        this.output = output;
-        Directory.CreateDirectory(folder);
-    }
+    public DesktopHostTests() => Directory.CreateDirectory(folder);
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
@@ -55,10 +50,10 @@ public sealed class DesktopHostTests : IDisposable
 
     private static bool IsRed(byte r, byte g, byte b) => r > 120 && g < 60 && b < 60;
 
-    [Fact]
+    [WindowFact]
     public void ABoxAtPlusXShowsInTheRightHalf()
     {
-        if (!WindowGuard.Ready(output)) return;
+        WindowGuard.Require();
         var scene = new Scene();
         AddCamera(scene, Vector3.Zero, Vector3.Zero);
         AddShape(scene, PrimitiveShape.Box, new Vector3(2f, 0f, 8f), Vector3.One, Color.Red);
@@ -73,10 +68,10 @@ public sealed class DesktopHostTests : IDisposable
         Assert.Equal(0, left);
     }
 
-    [Fact]
+    [WindowFact]
     public void TheGroundIsLitAtTheCentreAndTheSkyIsTheClearColour()
     {
-        if (!WindowGuard.Ready(output)) return;
+        WindowGuard.Require();
         var scene = new Scene();
         AddCamera(scene, new Vector3(0f, 3f, -10f), new Vector3(15f, 0f, 0f));
         var ground = new Color(0.5f, 0.7f, 0.4f);
@@ -96,10 +91,10 @@ public sealed class DesktopHostTests : IDisposable
         Assert.True(ScreenshotCheck.Near(top, Sky.R, Sky.G, Sky.B, 2), $"top pixel {top}");
     }
 
-    [Fact]
+    [WindowFact]
     public void HiddenObjectsAndSwitchedOffRenderersAreNotDrawn()
     {
-        if (!WindowGuard.Ready(output)) return;
+        WindowGuard.Require();
         var scene = new Scene();
         AddCamera(scene, Vector3.Zero, Vector3.Zero);
         var parent = scene.CreateObject("Hidden parent");

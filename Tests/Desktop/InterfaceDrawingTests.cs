@@ -10,10 +10,7 @@ namespace Runway.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public sealed class InterfaceDrawingTests : IDisposable
 {
-    private readonly ITestOutputHelper output;
     private readonly string folder = Directory.CreateTempSubdirectory("runway-ui-").FullName;
-
-    public InterfaceDrawingTests(ITestOutputHelper output) => this.output = output;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
@@ -40,10 +37,10 @@ public sealed class InterfaceDrawingTests : IDisposable
         return scene;
     }
 
-    [Fact]
+    [WindowFact]
     public void AWhiteLabelOnADarkPanelShowsLightPixelsInsideItsRect()
     {
-        if (!WindowGuard.Ready(output)) return;
+        WindowGuard.Require();
         var scene = DarkScene();
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -71,12 +68,12 @@ public sealed class InterfaceDrawingTests : IDisposable
         Assert.False(PanelColour(corner.R, corner.G, corner.B), $"corners are rounded {corner}");
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(true)]
     [InlineData(false)]
     public void ALabelThatShrinksToFitShowsItsWholeTextInsideItsRect(bool shrink)
     {
-        if (!WindowGuard.Ready(output)) return;
+        WindowGuard.Require();
         var scene = DarkScene();
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -101,10 +98,10 @@ public sealed class InterfaceDrawingTests : IDisposable
         else Assert.True(outside > 150, $"a long line runs over its rect unless it shrinks: {outside}");
     }
 
-    [Fact]
+    [WindowFact]
     public void ANotInteractableButtonIsDimmedAndGroupAlphaFadesItsSubtree()
     {
-        if (!WindowGuard.Ready(output)) return;
+        WindowGuard.Require();
         var scene = DarkScene();
         var canvas = scene.CreateObject("Canvas");
         canvas.AddComponent<Canvas>();
@@ -128,10 +125,10 @@ public sealed class InterfaceDrawingTests : IDisposable
         Assert.True(faded.R < 20, $"group alpha 0 hides its subtree {faded}");
     }
 
-    [Fact]
+    [WindowFact]
     public void AWorldCanvasStandsAtItsObjectAndSpritesAndTheHeldJoystickShow()
     {
-        if (!WindowGuard.Ready(output)) return;
+        WindowGuard.Require();
         var scene = DarkScene();
         // A world canvas 2 units right of the camera's axis, facing the way the camera looks.
         var tag = scene.CreateObject("Price tag");

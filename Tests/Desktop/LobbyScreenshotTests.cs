@@ -41,10 +41,10 @@ public sealed class LobbyScreenshotTests : IDisposable
         return n;
     }
 
-    [Fact]
+    [WindowFact]
     public void TheLobbyShowsTheCharactersAndTheDoor()
     {
-        if (!WindowGuard.Ready(output)) return;
+        WindowGuard.Require();
         var lobby = Shoot("lobby");
         var noDoor = Shoot("no-door", h => h.Built.World.Door.GetComponent<Renderer>()!.Enabled = false);
         var nobody = Shoot("nobody", h =>

@@ -1,5 +1,6 @@
 using Runway.Engine;
 using Runway.Engine.Desktop;
+using Runway.SceneData;
 using Xunit;
 
 namespace Runway.Tests.Desktop;
@@ -7,25 +8,31 @@ namespace Runway.Tests.Desktop;
 /// <summary>The generated pictures, painted without a window.</summary>
 public class SpritePainterTests
 {
-    public static TheoryData<SpriteShape> PaintedShapes()
+    /// <summary>The engine's shapes (a symbol is drawn as text) and the scene's drawn silhouettes.</summary>
+    public static TheoryData<string> PaintedShapes()
     {
-        var data = new TheoryData<SpriteShape>();
+        var data = new TheoryData<string>();
         foreach (var shape in Enum.GetValues<SpriteShape>())
-            if (shape != SpriteShape.Symbol) data.Add(shape); // a symbol is drawn as text
+            if (shape is not (SpriteShape.Symbol or SpriteShape.Drawn)) data.Add(shape.ToString());
+        foreach (var name in Silhouettes.Names) data.Add(name);
         return data;
     }
 
     [Theory]
     [MemberData(nameof(PaintedShapes))]
-    public void EveryShapePaintsItsColourAndLeavesTheCornersClear(SpriteShape shape)
+    public void EveryShapePaintsItsColourAndLeavesTheCornersClear(string name)
     {
-        var design = new SpriteDesign(shape, [new Color(1f, 0f, 0f), new Color(0f, 0f, 1f), new Color(0f, 1f, 0f)]);
+        Color[] colors = [new Color(1f, 0f, 0f), new Color(0f, 0f, 1f), new Color(0f, 1f, 0f)];
+        var design = Silhouettes.TryGet(name, out var strokes)
+            ? new SpriteDesign(SpriteShape.Drawn, colors, Strokes: strokes)
+            : new SpriteDesign(Enum.Parse<SpriteShape>(name), colors);
+        var shape = design.Shape;
         byte[] px = SpritePainter.Paint(design, 64);
 
         int opaqueRed = 0;
         for (int i = 0; i < px.Length; i += 4)
             if (px[i + 3] == 255 && px[i] > 200) opaqueRed++;
-        Assert.True(opaqueRed > 64, $"{shape}: {opaqueRed} red pixels");
+        Assert.True(opaqueRed > 64, $"{name}: {opaqueRed} red pixels");
         bool fillsTheSquare = shape is SpriteShape.Rectangle or SpriteShape.HorizontalStripes or SpriteShape.VerticalStripes or SpriteShape.Cross;
         if (!fillsTheSquare) Assert.Equal(0, px[3]); // top left corner stays transparent
     }

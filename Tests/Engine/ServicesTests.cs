@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Runway.Engine;
+using Runway.SceneData;
 using Xunit;
 
 namespace Runway.Tests.Engine;
@@ -224,7 +225,7 @@ public sealed class ServicesTests : IDisposable
         AudioSource source = null!;
         var runner = HeadlessRunner.Load(s => source = s.CreateObject("player").AddComponent<AudioSource>(),
             new SceneOptions { Services = services });
-        var clap = ClipFactory.Clap();
+        var clap = GameSounds.Clap();
 
         source.Volume = 0.5f;
         source.PlayOnce(clap);
@@ -255,14 +256,14 @@ public sealed class ServicesTests : IDisposable
     {
         AudioSource source = null!;
         HeadlessRunner.Load(s => source = s.CreateObject("player").AddComponent<AudioSource>());
-        source.PlayOnce(ClipFactory.Coin());
+        source.PlayOnce(GameSounds.Coin());
         Assert.Equal("coin", Assert.Single(source.Played).Clip.Name);
     }
 
     [Fact]
     public void GeneratedClipsAreAudibleAndRepeatable()
     {
-        foreach (var make in new Func<AudioClip>[] { () => ClipFactory.Clap(), () => ClipFactory.Coin() })
+        foreach (var make in new Func<AudioClip>[] { () => GameSounds.Clap(), () => GameSounds.Coin() })
         {
             var a = make();
             Assert.InRange(a.Duration, 0.1, 1.0);

@@ -291,13 +291,30 @@ public static class CatalogueLoader
         private void CheckDesign(string entry, string field, CatalogueDesign? design)
         {
             if (design is null) throw Fail(entry, field, "missing");
-            if (design.Shape is null || !Enum.TryParse<SpriteShape>(design.Shape, false, out var shape) || int.TryParse(design.Shape, out _))
-                throw Fail(entry, field, $"unknown picture shape \"{design.Shape}\" (one of {string.Join(", ", Enum.GetNames<SpriteShape>())})");
+            // A picture is one of the engine's shapes or one of the scene's own silhouettes, drawn from strokes.
+            SpriteShape shape;
+            if (design.Shape is not null && Silhouettes.TryGet(design.Shape, out var strokes))
+            {
+                shape = SpriteShape.Drawn;
+                design.Strokes = strokes;
+            }
+            else if (design.Shape is null || design.Shape == nameof(SpriteShape.Drawn) || !Enum.TryParse(design.Shape, false, out shape) || int.TryParse(design.Shape, out _))
+                throw Fail(entry, field, $"unknown picture shape \"{design.Shape}\" (one of {string.Join(", ", ShapeNames)})");
             design.Kind = shape;
             design.Palette.Clear();
             if (design.Colors is { } colors)
                 for (int i = 0; i < colors.Count; i++) design.Palette.Add(ColorOf(entry, $"{field}.colors[{i}]", colors[i]));
             if (shape == SpriteShape.Symbol && string.IsNullOrEmpty(design.Symbol)) throw Fail(entry, $"{field}.symbol", "a symbol picture needs its text");
+        }
+
+        private static IEnumerable<string> ShapeNames
+        {
+            get
+            {
+                foreach (var name in Enum.GetNames<SpriteShape>())
+                    if (name != nameof(SpriteShape.Drawn)) yield return name;
+                foreach (var name in Silhouettes.Names) yield return name;
+            }
         }
 
         private CatalogueItem ItemRef(string entry, string field, string? name)

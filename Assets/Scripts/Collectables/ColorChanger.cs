@@ -6,6 +6,10 @@ namespace Runway.Game;
 /// A free dye station for the player's worn hair or skin. A 2-second stay fires its event, parks the
 /// character and flies the camera to a close-up; the palette's controls then pick a colour by index.
 /// Dyes are not saved. An index outside the palette is ignored, as is a body part without a renderer.
+///
+/// The catwalk show owns the player and the camera from its start until the next level's set-up: when it
+/// starts it closes an open station (<see cref="CloseForShow"/>), and while it runs a station neither opens
+/// nor lets the player go.
 /// </summary>
 public sealed class ColorChanger : Behaviour
 {
@@ -22,6 +26,8 @@ public sealed class ColorChanger : Behaviour
     private Tween? sliderTween;
     /// <summary>Fired when the station opens; its listeners show the palette.</summary>
     public SceneEvent finalEvent = new();
+    /// <summary>Fired when the show closes the open station; its listeners hide the palette.</summary>
+    public SceneEvent closeEvent = new();
     public List<Color> colors = new();
     /// <summary>The pose at which the character is parked.</summary>
     public Transform processTransform = null!;
@@ -29,6 +35,11 @@ public sealed class ColorChanger : Behaviour
     public Transform camTransform = null!;
 
     private Action? open;
+    private Tween cameraMove;
+    private Tween cameraTurn;
+
+    /// <summary>From the opening until the exit control, or until the show closes the station.</summary>
+    public bool IsOpen { get; private set; }
 
     protected override void OnPrepare()
     {
@@ -57,6 +68,9 @@ public sealed class ColorChanger : Behaviour
         var player = Player;
         // Nothing to dye: the bar stays full and the station waits for the player to leave and come back.
         if (isHairColorChanger && player.currentHair is null) return;
+        // A fill that completes as the show starts must not take the player or the camera from it.
+        if (ShowRunning) return;
+        IsOpen = true;
         finalEvent.Invoke();
         player.moveable = false;
         player.camLock = true;
@@ -64,8 +78,8 @@ public sealed class ColorChanger : Behaviour
         character.Position = processTransform.Position;
         character.Rotation = processTransform.Rotation;
         var cam = player.playerCam.Transform;
-        cam.MoveTo(camTransform.Position, CameraSeconds);
-        cam.RotateTo(camTransform.EulerAngles, CameraSeconds);
+        cameraMove = cam.MoveTo(camTransform.Position, CameraSeconds);
+        cameraTurn = cam.RotateTo(camTransform.EulerAngles, CameraSeconds);
     }
 
     public void ChangeHairColor(int hairColorIndex)
@@ -92,11 +106,27 @@ public sealed class ColorChanger : Behaviour
 
     public void ExitColorChanger()
     {
+        IsOpen = false;
+        // The show has the player and the camera now; the exit control only closes the palette.
+        if (ShowRunning) return;
         var player = Player;
         player.moveable = true;
         player.camLock = false;
         player.CameraFollow();
     }
+
+    /// <summary>The show starts: the close-up stops where it is, and an open station closes (its palette with
+    /// it) and leaves the player to the show, which places the player and the camera itself.</summary>
+    public void CloseForShow()
+    {
+        cameraMove.Kill();
+        cameraTurn.Kill();
+        if (!IsOpen) return;
+        IsOpen = false;
+        closeEvent.Invoke();
+    }
+
+    private bool ShowRunning => gameManager?.levelManager?.podiumTrigger is { IsShowRunning: true };
 
     private bool InPalette(int index) => (uint)index < (uint)colors.Count;
 

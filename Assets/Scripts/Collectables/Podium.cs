@@ -10,7 +10,9 @@ namespace Runway.Game;
 /// One show per level set-up: a start request while a show runs (an older countdown that a theme change
 /// left running, a hold, a second countdown) is ignored. A show runs from its start until the next level
 /// set-up releases the player's camera lock, which the show holds from its start to the end of the ranking
-/// and beyond; the ranking itself does not end it, so the player stays frozen at the show point.
+/// and beyond; the ranking itself does not end it, so the player stays frozen at the show point. The show owns
+/// the player and the camera all that time: it closes an open dye station as it starts, and no station opens
+/// or frees the player until the next set-up.
 /// </summary>
 public sealed partial class Podium : Behaviour
 {
@@ -61,8 +63,10 @@ public sealed partial class Podium : Behaviour
     private Action<SceneObject>? rivalArrived;
     private static readonly Action<float> IgnoreValue = static _ => { };
 
+    private readonly List<ColorChanger> dyeStations = new();
+
     /// <summary>True from the start of a show until the next level set-up releases the camera lock.</summary>
-    private bool IsShowRunning => showStarted && gameManager.playerController.camLock;
+    public bool IsShowRunning => showStarted && gameManager.playerController.camLock;
 
     protected override void OnPrepare()
     {
@@ -125,6 +129,7 @@ public sealed partial class Podium : Behaviour
         RequireShowScene();
         if (IsShowRunning) return;
         showStarted = true;
+        CloseDyeStations();
 
         characterIndex = 0;
         var levelManager = gameManager.levelManager;
@@ -149,6 +154,15 @@ public sealed partial class Podium : Behaviour
 
         PodiumCam();
         Schedule(nameof(CatwalkEnterCharacter), FirstTurnDelay);
+    }
+
+    /// <summary>An open palette closes, and a close-up still flying stops, so neither fights the show's camera.</summary>
+    private void CloseDyeStations()
+    {
+        dyeStations.Clear();
+        Scene.FindAllOfType(dyeStations);
+        for (int i = 0; i < dyeStations.Count; i++) dyeStations[i].CloseForShow();
+        dyeStations.Clear();
     }
 
     public void PodiumCam()

@@ -1,0 +1,31 @@
+namespace Runway.App;
+
+/// <summary>
+/// The files a run writes when it ends, made ready before it starts: a run is never played out (and the save
+/// changed) only to find that its output cannot be written. Every output is treated alike: a missing folder is
+/// created, as the screenshot always did, and a path that names a folder, or whose folder cannot be made,
+/// stops the run before anything happens.
+/// </summary>
+internal static class OutputPaths
+{
+    /// <summary>Readies the run's outputs; the first problem, or null when there is none.</summary>
+    public static string? Prepare(AppOptions options) =>
+        Prepare("--dump-state", options.DumpStateFile) ?? Prepare("--screenshot", options.ScreenshotFile);
+
+    /// <summary>Creates the folder of <paramref name="path"/> when missing; what is wrong with writing it, or null.</summary>
+    public static string? Prepare(string flag, string? path)
+    {
+        if (path is null) return null;
+        try
+        {
+            string full = Path.GetFullPath(path);
+            if (Directory.Exists(full) || Path.EndsInDirectorySeparator(full)) return $"{flag} {path}: names a folder, not a file";
+            if (Path.GetDirectoryName(full) is { Length: > 0 } folder) Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"{flag} {path}: cannot be written there: {e.Message}";
+        }
+    }
+}
