@@ -104,10 +104,10 @@ public sealed class PhaseScreenshotTests : IDisposable
     private static int CountIn(Shot shot, UiRect r, Func<byte, byte, byte, bool> test) =>
         shot.Pixels.Count((int)r.X, (int)r.Y, (int)(r.X + r.Width), (int)(r.Y + r.Height), test);
 
-    [Fact]
+    [WindowFact]
     public void TheMainPanelShowsNoPlaceholdersAndKeepsLabelsOffTheMenu()
     {
-        if (!WindowGuard.Ready(output)) return;
+        WindowGuard.Require();
         var shot = Phase("main", Opening + "wait 1\n");
         Assert.True(shot.Shown("MainPanel"));
         Assert.False(shot.Shown("ThemeBar"));
@@ -119,10 +119,10 @@ public sealed class PhaseScreenshotTests : IDisposable
         Assert.True(shot.Window("GameTitle").Y > shot.Window("MenuRow").Y + shot.Window("MenuRow").Height);
     }
 
-    [Fact]
+    [WindowFact]
     public void TheBannerTextShowsWholeInsideTheWindow()
     {
-        if (!WindowGuard.Ready(output)) return;
+        WindowGuard.Require();
         var shot = Phase("banner", Opening + "wait 1\n", scene => scene.FindFirstOfType<AdManager>()!.LoadBannerAd(), thenSeconds: 1.0);
         Assert.True(shot.Shown("AdBanner"));
         var strip = shot.Window("AdBanner");
@@ -140,10 +140,10 @@ public sealed class PhaseScreenshotTests : IDisposable
         AssertApart(shot.Window("BannerCloseButton"), shot.Window("TapToPlayButton"), "the close control under the tap area");
     }
 
-    [Fact]
+    [WindowFact]
     public void MidCollectionTheStationsBarShowsAboveThePlayer()
     {
-        if (!WindowGuard.Ready(output)) return;
+        WindowGuard.Require();
         var shot = Phase("collect", Opening + "press TapToPlayButton\nwait 7\nwalkto Station Beach Waves\nwait 0.8\n");
         var station = shot.Scene.FindObject("Station Beach Waves")!;
         Assert.Contains(shot.Scene.Ui.DrawnLabels, l => l.Canvas.SceneObject.Parent == station);
@@ -151,20 +151,20 @@ public sealed class PhaseScreenshotTests : IDisposable
         foreach (var label in shot.Scene.Ui.DrawnLabels) AssertApart(label.Window, shot.Window("TimerBadge"), "a label over the timer");
     }
 
-    [Fact]
+    [WindowFact]
     public void APurchaseShowsOnTheGroupLabel()
     {
-        if (!WindowGuard.Ready(output)) return;
+        WindowGuard.Require();
         var shot = Phase("purchase", Opening + "press TapToPlayButton\nwait 7\nwalkto Station Beach Waves\nwait 2.5\n");
         Assert.NotNull(shot.Scene.FindFirstOfType<PlayerController>()!.currentHair);
         var hair = shot.Scene.FindObject("HairGroup")!;
         Assert.NotEqual("Empty", hair.FindDescendant("ClothRankText")!.GetComponent<RichLabel>()!.Text);
     }
 
-    [Fact]
+    [WindowFact]
     public void TheShowKeepsTheRivalAndTheVotePanelInView()
     {
-        if (!WindowGuard.Ready(output)) return;
+        WindowGuard.Require();
         var shot = Phase("vote", ToThePodium);
         Assert.True(shot.Shown("VotePanel"));
         var votes = shot.Window("VotePanel");
@@ -172,10 +172,10 @@ public sealed class PhaseScreenshotTests : IDisposable
         foreach (var label in shot.Scene.Ui.DrawnLabels) AssertApart(label.Window, votes, "a label over the vote panel");
     }
 
-    [Fact]
+    [WindowFact]
     public void OnThePlayersTurnTheRatingsLeaveTheVotePanelAndThePlayerInView()
     {
-        if (!WindowGuard.Ready(output)) return;
+        WindowGuard.Require();
         var early = Phase("turn-start", ToThePlayersTurn + "wait 2.5\n");
         // The panel opens with its rows hidden: nothing of it shows until the first row does.
         Assert.True(early.Shown("RatingsPanel"));
@@ -194,10 +194,10 @@ public sealed class PhaseScreenshotTests : IDisposable
         }
     }
 
-    [Fact]
+    [WindowFact]
     public void TheRankingAndThePassedPanelShowWithLabelsInPlace()
     {
-        if (!WindowGuard.Ready(output)) return;
+        WindowGuard.Require();
         var ranking = Phase("ranking", ToThePlayersTurn + "wait 20\n");
         Assert.True(ranking.Shown("RankingPanel"));
         foreach (var label in ranking.Scene.Ui.DrawnLabels) AssertApart(label.Window, ranking.Window("RankingPanel"), "a label over the ranking");
@@ -211,12 +211,12 @@ public sealed class PhaseScreenshotTests : IDisposable
         foreach (var label in passed.Scene.Ui.DrawnLabels) AssertApart(label.Window, passed.Window("LevelPassedPanel"), "a label over the passed panel");
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("next-level", "press NextLevelButton\nwait 3\npress NoInternetCloseButton\nwait 0.5\n", true)]
     [InlineData("try-again", "press TryAgainButton\nwait 1\n", false)]
     public void AfterALevelTheViewIsBackInTheLobby(string name, string steps, bool passed)
     {
-        if (!WindowGuard.Ready(output)) return;
+        WindowGuard.Require();
         var shot = Phase(name, ToThePlayersTurn + "wait 20\n", scene =>
         {
             scene.FindObject("RankingPanel")!.SetActive(false);
