@@ -21,9 +21,11 @@ internal sealed class SceneDrawer : IDisposable
     private RlMaterial material;
     private Light? light;
 
-    public SceneDrawer()
+    public SceneDrawer(StartupMeter? meter = null)
     {
+        meter?.Enter("shader compile");
         shader = new LitShader();
+        meter?.Enter("meshes");
         meshes = new PrimitiveMeshes();
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;

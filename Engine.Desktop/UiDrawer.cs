@@ -59,19 +59,46 @@ internal sealed class UiDrawer : IDisposable
 
     private static readonly Comparison<WorldLabel> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 
-    private readonly FontSet fonts = new();
+    private readonly FontSet fonts;
     private readonly TextDrawer text;
-    private readonly SpriteTextures sprites = new();
+    private readonly SpriteTextures sprites;
     private readonly List<WorldLabel> labels = new();
     /// <summary>Window rects a world label may not cover this frame.</summary>
     private readonly List<UiRect> taken = new();
 
-    public UiDrawer() => text = new TextDrawer(fonts);
+    public UiDrawer(StartupMeter? meter = null)
+    {
+        fonts = new FontSet(meter);
+        text = new TextDrawer(fonts);
+        sprites = new SpriteTextures(meter);
+    }
 
     /// <summary>Paints every sprite the scene holds now, so the first frames do not stutter.</summary>
     private const int PendingUploadsPerFrame = 4;
 
-    public void Preload(Scene scene) => sprites.Preload(scene);
+    public void Preload(Scene scene, PaintedSprites? ahead = null)
+    {
+        sprites.Preload(scene, ahead);
+        CoverTexts(scene);
+    }
+
+    /// <summary>The characters of every text the scene holds now, shown or not, go into the first atlases.</summary>
+    private void CoverTexts(Scene scene)
+    {
+        var labels = new List<TextElement>();
+        scene.FindAllOfType(labels);
+        foreach (var label in labels)
+        {
+            if (label is RichLabel rich)
+                foreach (var span in rich.Spans) fonts.Cover(span.Text);
+            else fonts.Cover(label.Text);
+        }
+        var images = new List<Image>();
+        scene.FindAllOfType(images);
+        foreach (var image in images)
+            if (image.Sprite?.Design.Symbol is { } symbol) fonts.Cover(symbol);
+        fonts.Refresh();
+    }
 
     /// <summary>
     /// After the 3D pass and before the screen canvases: the scene's world canvases as labels on the screen.
@@ -81,6 +108,7 @@ internal sealed class UiDrawer : IDisposable
     /// </summary>
     public void DrawWorldLabels(Scene scene, Camera camera)
     {
+        fonts.Refresh();
         var ui = scene.Ui;
         ui.DrawnLabels.Clear();
         ui.DrawnClearZones.Clear();
@@ -245,6 +273,7 @@ internal sealed class UiDrawer : IDisposable
     {
         // After the first frames, the start-up's remaining sprites reach the GPU a few at a time.
         sprites.UploadPending(PendingUploadsPerFrame);
+        fonts.Refresh();
         var fit = scene.Ui.Fit;
         var space = new Space { Screen = true, Fit = fit, Scale = fit.Scale, Height = fit.Reference.Y };
         var canvases = scene.Ui.ScreenCanvases;
