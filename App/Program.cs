@@ -8,6 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        var startup = StartupProbe.FromEnvironment();
         AppOptions options;
         try
         {
@@ -28,6 +29,9 @@ public static class Program
             Report(output);
             return 2;
         }
+
+        // The settings file is read beside the data folder and the log, which do not need it.
+        var settingsRead = Task.Run(() => GameSettings.Load());
 
         // The whole script is read first: a bad line stops the run before anything starts.
         Script? script = null;
@@ -52,7 +56,7 @@ public static class Program
         }
         catch (DataFolderInUseException e)
         {
-            Console.Error.WriteLine($"App: {e.Message}");
+            Report(e.Message);
             return 1;
         }
         using var heldLock = folderLock;
@@ -65,7 +69,7 @@ public static class Program
         GameSettings settings;
         try
         {
-            settings = GameSettings.Load();
+            settings = settingsRead.GetAwaiter().GetResult();
             if (options.ProbeUrl is not null) settings = settings.WithProbeUrl(options.ProbeUrl);
         }
         catch (SettingsException e)
@@ -77,6 +81,7 @@ public static class Program
         // A script stands in for the user, so nobody is there to close a full-screen ad.
         bool unattended = options.Headless || script is not null;
         Scene scene;
+        int code = 0;
         try
         {
             if (options.Levels is { } levels)
@@ -86,7 +91,24 @@ public static class Program
                     seed, options.RandomInput, levels, Console.Out);
                 return soak.Succeeded ? 0 : 1;
             }
-            scene = GameLaunch.CreateScene(dataFolder, settings, log, seed, options.Offline, unattended);
+            if (options.Headless || script is not null)
+            {
+                scene = GameLaunch.CreateScene(dataFolder, settings, log, seed, options.Offline, unattended);
+            }
+            else
+            {
+                // A plain window run builds the scene on a worker while the main thread opens the window: each
+                // takes a good part of the start, and neither needs the other before the first frame.
+                var building = Task.Run(() =>
+                {
+                    long began = System.Diagnostics.Stopwatch.GetTimestamp();
+                    var built = GameLaunch.CreateScene(dataFolder, settings, log, seed, options.Offline, unattended);
+                    startup?.Meter.AddBeside("scene build", System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+                    return built;
+                });
+                code = WindowRun.Run(building, options, log, startup);
+                scene = building.GetAwaiter().GetResult();
+            }
         }
         catch (Runway.SceneData.CatalogueException e)
         {
@@ -96,9 +118,8 @@ public static class Program
         }
         using var runner = script is null ? null : new ScriptRunner(script, scene);
 
-        int code = 0;
         if (options.Headless) HeadlessRun.Run(scene, options, runner);
-        else code = WindowRun.Run(scene, options, log, runner);
+        else if (runner is not null) code = WindowRun.Run(Task.FromResult(scene), options, log, startup: null, runner);
 
         if (runner?.Problem is { } problem)
         {

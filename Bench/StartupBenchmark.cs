@@ -9,11 +9,14 @@ namespace Runway.Bench;
 /// Process start to the first presented frame, and peak memory, of the App (a fresh data folder, so a
 /// first run) against a bare raylib window program (<see cref="BareWindow"/>); both are child processes
 /// started by <c>dotnet</c> the same way, run in turn several times, and compared by their medians.
-/// Goals: both ratios at most 1.5.
+/// Goals: start at most 1.5, memory at most 1.3. Beside the ratios it prints, for both programs, the median
+/// of each phase up to the first frame (the runtime's start, the JIT's share, the scene, atlases, sprites,
+/// shaders, the first swap) and of each part of the memory then (managed heap, native and GL, libraries).
 /// </summary>
 public sealed class StartupBenchmark : IBenchmark
 {
     public const double Goal = 1.5;
+    public const double MemoryGoal = 1.3;
     private static readonly TimeSpan ChildTimeout = TimeSpan.FromSeconds(60);
 
     public string Name => "startup";
@@ -37,8 +40,8 @@ public sealed class StartupBenchmark : IBenchmark
         string here = AppContext.BaseDirectory;
         string appDll = Path.Combine(here, "App.dll");
         string benchDll = typeof(StartupBenchmark).Assembly.Location;
-        var app = new List<(double Ms, long Peak)>();
-        var bare = new List<(double Ms, long Peak)>();
+        var app = new List<StartupRun>();
+        var bare = new List<StartupRun>();
         for (int run = 0; run < runs; run++)
         {
             var folder = Directory.CreateTempSubdirectory("runway-startup-");
@@ -57,11 +60,16 @@ public sealed class StartupBenchmark : IBenchmark
         double appMs = Median(app, static r => r.Ms), bareMs = Median(bare, static r => r.Ms);
         double appPeak = Median(app, static r => r.Peak), barePeak = Median(bare, static r => r.Peak);
         double timeRatio = appMs / bareMs, memoryRatio = appPeak / barePeak;
+        Console.WriteLine("where the time to the first frame goes (medians, ms; App | bare):");
+        Breakdown(app, bare, static r => r.Phases, static v => F(v));
+        Console.WriteLine("what the memory at the first frame is made of (medians, MB; App | bare):");
+        Breakdown(app, bare, static r => r.Parts, static v => Mb(v));
         Console.WriteLine($"first presented frame: App {F(appMs)} ms / bare {F(bareMs)} ms — ratio {F(timeRatio)} / goal {F(Goal)}");
-        Console.WriteLine($"peak memory: App {Mb(appPeak)} MB / bare {Mb(barePeak)} MB — ratio {F(memoryRatio)} / goal {F(Goal)}");
-        double worst = Math.Max(timeRatio, memoryRatio);
-        return BenchReport.Last(Name, $"start {F(appMs)} / {F(bareMs)} ms (ratio {F(timeRatio)}), peak memory {Mb(appPeak)} / {Mb(barePeak)} MB (ratio {F(memoryRatio)}); the larger ratio",
-            worst, Goal, worst <= Goal);
+        Console.WriteLine($"peak memory: App {Mb(appPeak)} MB / bare {Mb(barePeak)} MB — ratio {F(memoryRatio)} / goal {F(MemoryGoal)}");
+        // One figure on the last line: how far the worse of the two stands from its own goal, as a ratio to 1.
+        double worst = Math.Max(timeRatio / Goal, memoryRatio / MemoryGoal);
+        return BenchReport.Last(Name, $"start {F(appMs)} / {F(bareMs)} ms (ratio {F(timeRatio)} / {F(Goal)}), peak memory {Mb(appPeak)} / {Mb(barePeak)} MB (ratio {F(memoryRatio)} / {F(MemoryGoal)}); the larger share of its goal",
+            worst, 1.0, worst <= 1.0);
 
         int Failed(string why)
         {
@@ -71,7 +79,7 @@ public sealed class StartupBenchmark : IBenchmark
     }
 
     /// <summary>Starts one child and reads its report; null on success, else why not.</summary>
-    private static string? Measure(List<(double Ms, long Peak)> into, string dll, string[] args)
+    private static string? Measure(List<StartupRun> into, string dll, string[] args)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         start.ArgumentList.Add(dll);
@@ -86,20 +94,76 @@ public sealed class StartupBenchmark : IBenchmark
             child.Kill(entireProcessTree: true);
             return $"{Path.GetFileName(dll)} did not exit within {ChildTimeout.TotalSeconds} s";
         }
-        long? frame = null, peak = null;
+        long? frame = null, peak = null, main = null;
+        var run = new StartupRun();
         foreach (var line in output.Result.Split('\n'))
         {
             var l = line.Trim();
-            if (l.StartsWith(StartupProbe.FirstFramePrefix, StringComparison.Ordinal)) frame = long.Parse(l[StartupProbe.FirstFramePrefix.Length..], CultureInfo.InvariantCulture);
-            if (l.StartsWith(StartupProbe.PeakMemoryPrefix, StringComparison.Ordinal)) peak = long.Parse(l[StartupProbe.PeakMemoryPrefix.Length..], CultureInfo.InvariantCulture);
+            if (Value(l, StartupProbe.FirstFramePrefix) is { } f) frame = f;
+            else if (Value(l, StartupProbe.PeakMemoryPrefix) is { } p) peak = p;
+            else if (Value(l, StartupProbe.MainEntryPrefix) is { } m) main = m;
+            else if (Named(l, StartupProbe.PhasePrefix) is { } phase) run.Phases[phase.Name] = run.Phases.GetValueOrDefault(phase.Name) + phase.Value;
+            else if (Named(l, StartupProbe.BesidePrefix) is { } side) run.Phases[side.Name + BesideMark] = side.Value;
+            else if (Named(l, StartupProbe.PartPrefix) is { } part) run.Parts[part.Name] = run.Parts.GetValueOrDefault(part.Name) + part.Value;
         }
-        if (frame is null || peak is null)
+        if (frame is null || peak is null || main is null)
             return $"{Path.GetFileName(dll)} exited {child.ExitCode} without its report: {errors.Result.Trim()}";
-        into.Add((frame.Value - started, peak.Value));
+        run.Ms = frame.Value - started;
+        run.Peak = peak.Value;
+        // The phases the child measured start at its entry point; before that, the host started the runtime.
+        run.Phases[RuntimeStart] = main.Value - started;
+        double measured = 0;
+        foreach (var (name, ms) in run.Phases)
+            if (name != StartupProbe.JitPhase && !name.EndsWith(BesideMark, StringComparison.Ordinal)) measured += ms;
+        run.Phases[Unaccounted] = run.Ms - measured;
+        into.Add(run);
         return null;
     }
 
-    private static double Median(List<(double Ms, long Peak)> runs, Func<(double Ms, long Peak), double> pick)
+    private const string RuntimeStart = "runtime start (process start to the entry point)";
+    private const string Unaccounted = "unaccounted (report, clock rounding)";
+    private const string BesideMark = " [on a worker, beside the phases]";
+
+    private static long? Value(string line, string prefix) =>
+        line.StartsWith(prefix, StringComparison.Ordinal) ? long.Parse(line[prefix.Length..], CultureInfo.InvariantCulture) : null;
+
+    private static (string Name, double Value)? Named(string line, string prefix)
+    {
+        if (!line.StartsWith(prefix, StringComparison.Ordinal)) return null;
+        var rest = line[prefix.Length..];
+        int space = rest.IndexOf(' ');
+        if (space <= 0) return null;
+        return (rest[(space + 1)..], double.Parse(rest[..space], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>One line per name that either program reported: its median in each (runs without it count as 0).</summary>
+    private static void Breakdown(List<StartupRun> app, List<StartupRun> bare, Func<StartupRun, Dictionary<string, double>> pick, Func<double, string> format)
+    {
+        var names = new List<string>();
+        foreach (var run in app)
+            foreach (var name in pick(run).Keys)
+                if (!names.Contains(name)) names.Add(name);
+        foreach (var run in bare)
+            foreach (var name in pick(run).Keys)
+                if (!names.Contains(name)) names.Add(name);
+        foreach (var name in names.OrderBy(Order))
+        {
+            double a = Median(app, r => pick(r).GetValueOrDefault(name)), b = Median(bare, r => pick(r).GetValueOrDefault(name));
+            Console.WriteLine($"  {name}: {format(a)} | {format(b)}");
+        }
+    }
+
+    /// <summary>The runtime's start first, the unaccounted rest and the JIT's share last; the others as reported.</summary>
+    private static int Order(string name) => name switch
+    {
+        RuntimeStart => 0,
+        Unaccounted => 2,
+        StartupProbe.JitPhase => 3,
+        _ when name.EndsWith(BesideMark, StringComparison.Ordinal) => 4,
+        _ => 1,
+    };
+
+    private static double Median(List<StartupRun> runs, Func<StartupRun, double> pick)
     {
         var values = new List<double>();
         foreach (var r in runs) values.Add(pick(r));

@@ -34,8 +34,21 @@ public sealed class DesktopHost
     public DesktopRunResult Run(Scene scene)
     {
         ArgumentNullException.ThrowIfNull(scene);
-        if (!CanOpenWindow(out string problem)) return DesktopRunResult.Failed(problem);
+        return Run(Task.FromResult(scene));
+    }
 
+    /// <summary>As <see cref="Run(Scene)"/>, for a scene still being built elsewhere: the window opens
+    /// meanwhile, and the first frame waits for the build. A failed build's exception is rethrown as it
+    /// was, once the window has closed.</summary>
+    public DesktopRunResult Run(Task<Scene> building)
+    {
+        ArgumentNullException.ThrowIfNull(building);
+        if (!CanOpenWindow(out string problem)) return DesktopRunResult.Failed(problem);
+        // Once built, the scene's shown sprites are painted on workers while the window opens.
+        var painting = building.ContinueWith(static t => PaintedSprites.Of(t.Result), CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
+
+        options.StartupMeter?.Enter("window and GL context");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
@@ -52,7 +65,11 @@ public sealed class DesktopHost
             Raylib.SetTargetFPS(options.TargetFps);
             // Only closing the window quits: a stray Escape must not end the game.
             Raylib.SetExitKey(KeyboardKey.Null);
-            return Loop(scene);
+            options.StartupMeter?.Enter("waiting for the scene");
+            var scene = building.GetAwaiter().GetResult();
+            var painted = painting.GetAwaiter().GetResult();
+            options.StartupMeter?.AddBeside("sprite painting", painted.Ms);
+            return Loop(scene, painted);
         }
         finally
         {
@@ -79,16 +96,18 @@ public sealed class DesktopHost
         Raylib.SetWindowPosition(a.X + Math.Max(0, (a.Width - width) / 2), a.Y + spare * 3 / 4);
     }
 
-    private DesktopRunResult Loop(Scene scene)
+    private DesktopRunResult Loop(Scene scene, PaintedSprites painted)
     {
         bool screenshot = options.ScreenshotPath is not null;
         int framesWanted = Math.Max(1, options.ScreenshotFrames);
         float? fixedDelta = options.FixedDelta ?? (screenshot ? 1f / 60f : null);
+        var meter = options.StartupMeter;
         var input = new DesktopInput();
-        using var world = new SceneDrawer();
-        using var ui = new UiDrawer();
+        using var world = new SceneDrawer(meter);
+        using var ui = new UiDrawer(meter);
+        meter?.Enter("scene start steps");
         if (!scene.IsLoaded) scene.Begin();
-        ui.Preload(scene);
+        ui.Preload(scene, painted);
         int frames = 0;
         while (!Raylib.WindowShouldClose())
         {
@@ -97,8 +116,10 @@ public sealed class DesktopHost
             // A hook that ends the run early (a script that finished) still gets its screenshot of the last frame.
             bool ending = options.FrameHook is { } hook && !hook.BeforeFrame(scene);
             if (ending && !screenshot) break;
+            if (frames == 0) meter?.Enter("first step");
             if (!ending) scene.Step(delta);
 
+            if (frames == 0) meter?.Enter("first draw");
             Raylib.BeginDrawing();
             DrawFrame(scene, world, ui);
             frames++;
@@ -111,7 +132,9 @@ public sealed class DesktopHost
                 return saved ? DesktopRunResult.Ok(frames)
                     : DesktopRunResult.Failed($"cannot write the screenshot {options.ScreenshotPath}", frames);
             }
+            if (frames == 1) meter?.Enter("first swap");
             Raylib.EndDrawing();
+            if (frames == 1) meter?.Finish();
         }
         return DesktopRunResult.Ok(frames);
     }

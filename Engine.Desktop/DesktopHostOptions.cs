@@ -28,4 +28,8 @@ public sealed class DesktopHostOptions
     /// <summary>Called each frame after the window's input is fed and before the scene steps; when it
     /// returns false the window closes (scripted replays end this way).</summary>
     public IFrameHook? FrameHook { get; init; }
+
+    /// <summary>When set, the phases up to the first presented frame and the sizes of what was built are
+    /// recorded here (for the startup benchmark).</summary>
+    public StartupMeter? StartupMeter { get; init; }
 }

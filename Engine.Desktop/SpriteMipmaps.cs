@@ -17,14 +17,20 @@ internal static class SpriteMipmaps
         return levels;
     }
 
+    /// <summary>Bytes of the whole RGBA chain of a square picture.</summary>
+    public static int ChainBytes(int size)
+    {
+        int total = 0;
+        for (int s = size; s >= 1; s /= 2) total += s * s * 4;
+        return total;
+    }
+
     /// <summary>The RGBA pixels of <paramref name="size"/> × <paramref name="size"/> followed by every smaller level.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static byte[] Chain(byte[] top, int size)
     {
         if (size <= 0 || (size & (size - 1)) != 0) throw new ArgumentException($"A mipmap chain needs a power-of-two size, not {size}.", nameof(size));
-        int total = 0;
-        for (int s = size; s >= 1; s /= 2) total += s * s * 4;
-        var chain = new byte[total];
+        var chain = new byte[ChainBytes(size)];
         Buffer.BlockCopy(top, 0, chain, 0, size * size * 4);
         int from = 0;
         for (int s = size; s > 1; s /= 2)

@@ -12,22 +12,47 @@ internal sealed class SpriteTextures : IDisposable
     private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Image> scratch = new();
     private readonly List<Sprite> pending = new();
+    private readonly StartupMeter? meter;
+
+    public SpriteTextures(StartupMeter? meter = null) => this.meter = meter;
 
     /// <summary>Makes the textures of the sprites that the scene's shown images hold, and queues those of
-    /// hidden images for <see cref="UploadPending"/>, a few per frame, so the first
-    /// frame comes sooner and no later frame pays for many at once.</summary>
-    public void Preload(Scene scene)
+    /// hidden images for <see cref="UploadPending"/>, a few per frame, so the first frame comes sooner and no
+    /// later frame pays for many at once. Pixels painted <paramref name="ahead"/> are only uploaded.</summary>
+    public void Preload(Scene scene, PaintedSprites? ahead = null)
     {
+        var shown = ShownSprites(scene);
+        shown.RemoveAll(textures.ContainsKey);
+        var seen = new HashSet<Sprite>(shown, ReferenceEqualityComparer.Instance);
         scratch.Clear();
         scene.FindAllOfType(scratch);
-        var shown = new List<Sprite>();
-        var seen = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
-        foreach (var image in scratch)
-            if (image.Sprite is { } sprite && image.IsActiveAndEnabled && !textures.ContainsKey(sprite) && seen.Add(sprite)) shown.Add(sprite);
         foreach (var image in scratch)
             if (image.Sprite is { } sprite && !textures.ContainsKey(sprite) && seen.Add(sprite)) pending.Add(sprite);
         scratch.Clear();
-        foreach (var sprite in shown) Upload(sprite, Painted(sprite));
+        string interrupted = meter?.Enter("sprite painting") ?? "";
+        var painted = new byte[shown.Count][];
+        for (int i = 0; i < shown.Count; i++) painted[i] = ahead?.Take(shown[i])!;
+        // Whatever was not painted ahead (shown by the start steps) is painted here, side by side.
+        Parallel.For(0, shown.Count, i => painted[i] ??= Paint(shown[i]));
+        meter?.Enter("sprite upload");
+        for (int i = 0; i < shown.Count; i++) Upload(shown[i], painted[i]);
+        if (meter is not null)
+        {
+            meter.AddSize("sprite textures", (long)SpriteMipmaps.ChainBytes(PictureSize) * shown.Count);
+            meter.Enter(interrupted);
+        }
+    }
+
+    /// <summary>The distinct sprites of the scene's shown images.</summary>
+    public static List<Sprite> ShownSprites(Scene scene)
+    {
+        var images = new List<Image>();
+        scene.FindAllOfType(images);
+        var shown = new List<Sprite>();
+        var seen = new HashSet<Sprite>(ReferenceEqualityComparer.Instance);
+        foreach (var image in images)
+            if (image.Sprite is { } sprite && image.IsActiveAndEnabled && seen.Add(sprite)) shown.Add(sprite);
+        return shown;
     }
 
     /// <summary>Paints and uploads up to <paramref name="count"/> of the sprites queued at start-up.</summary>
@@ -41,12 +66,23 @@ internal sealed class SpriteTextures : IDisposable
         }
     }
 
-    public Texture2D Get(Sprite sprite) =>
-        textures.TryGetValue(sprite, out var texture) ? texture : Upload(sprite, Painted(sprite));
+    public Texture2D Get(Sprite sprite) => textures.TryGetValue(sprite, out var texture) ? texture : Make(sprite);
+
+    private Texture2D Make(Sprite sprite)
+    {
+        string interrupted = meter?.Enter("sprite painting") ?? "";
+        var texture = Upload(sprite, Paint(sprite));
+        if (meter is not null)
+        {
+            meter.AddSize("sprite textures", SpriteMipmaps.ChainBytes(PictureSize));
+            meter.Enter(interrupted);
+        }
+        return texture;
+    }
 
     /// <summary>The sprite's pixels with their mipmaps: built here rather than by the GL, which on a
     /// software renderer takes several milliseconds per texture on the window's thread.</summary>
-    private static byte[] Painted(Sprite sprite) => SpriteMipmaps.Chain(SpritePainter.Paint(sprite.Design, PictureSize), PictureSize);
+    public static byte[] Paint(Sprite sprite) => SpriteMipmaps.Chain(SpritePainter.Paint(sprite.Design, PictureSize), PictureSize);
 
     private unsafe Texture2D Upload(Sprite sprite, byte[] pixels)
     {

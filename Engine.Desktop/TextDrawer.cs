@@ -48,21 +48,27 @@ internal sealed class TextDrawer
             {
                 var span = spans[s];
                 var color = rich.ColorOf(span);
-                for (int i = 0; i < span.Text.Length; i++) glyphs.Add(new Glyph { Char = span.Text[i], Color = color });
+                for (int i = 0; i < span.Text.Length; i++) Add(span.Text[i], color);
             }
         }
         else
         {
             var text = element.Text;
-            for (int i = 0; i < text.Length; i++) glyphs.Add(new Glyph { Char = text[i], Color = element.Color });
+            for (int i = 0; i < text.Length; i++) Add(text[i], element.Color);
         }
+    }
+
+    private void Add(char c, Color color)
+    {
+        fonts.Cover(c);
+        glyphs.Add(new Glyph { Char = c, Color = color });
     }
 
     /// <summary>Loads one run of text in one colour (a sprite's symbol).</summary>
     public void SetText(string text, Color color)
     {
         glyphs.Clear();
-        for (int i = 0; i < text.Length; i++) glyphs.Add(new Glyph { Char = text[i], Color = color });
+        for (int i = 0; i < text.Length; i++) Add(text[i], color);
     }
 
     /// <summary>The rect the loaded text covers when drawn in <paramref name="rect"/> (empty text: an empty rect

@@ -59,19 +59,46 @@ internal sealed class UiDrawer : IDisposable
 
     private static readonly Comparison<WorldLabel> NearestFirst = static (a, b) => a.Distance.CompareTo(b.Distance);
 
-    private readonly FontSet fonts = new();
+    private readonly FontSet fonts;
     private readonly TextDrawer text;
-    private readonly SpriteTextures sprites = new();
+    private readonly SpriteTextures sprites;
     private readonly List<WorldLabel> labels = new();
     /// <summary>Window rects a world label may not cover this frame.</summary>
     private readonly List<UiRect> taken = new();
 
-    public UiDrawer() => text = new TextDrawer(fonts);
+    public UiDrawer(StartupMeter? meter = null)
+    {
+        fonts = new FontSet(meter);
+        text = new TextDrawer(fonts);
+        sprites = new SpriteTextures(meter);
+    }
 
     /// <summary>Paints every sprite the scene holds now, so the first frames do not stutter.</summary>
     private const int PendingUploadsPerFrame = 4;
 
-    public void Preload(Scene scene) => sprites.Preload(scene);
+    public void Preload(Scene scene, PaintedSprites? ahead = null)
+    {
+        sprites.Preload(scene, ahead);
+        CoverTexts(scene);
+    }
+
+    /// <summary>The characters of every text the scene holds now, shown or not, go into the first atlases.</summary>
+    private void CoverTexts(Scene scene)
+    {
+        var labels = new List<TextElement>();
+        scene.FindAllOfType(labels);
+        foreach (var label in labels)
+        {
+            if (label is RichLabel rich)
+                foreach (var span in rich.Spans) fonts.Cover(span.Text);
+            else fonts.Cover(label.Text);
+        }
+        var images = new List<Image>();
+        scene.FindAllOfType(images);
+        foreach (var image in images)
+            if (image.Sprite?.Design.Symbol is { } symbol) fonts.Cover(symbol);
+        fonts.Refresh();
+    }
 
     /// <summary>
     /// After the 3D pass and before the screen canvases: the scene's world canvases as labels on the screen.
@@ -81,6 +108,7 @@ internal sealed class UiDrawer : IDisposable
     /// </summary>
     public void DrawWorldLabels(Scene scene, Camera camera)
     {
+        fonts.Refresh();
         var ui = scene.Ui;
         ui.DrawnLabels.Clear();
         ui.DrawnClearZones.Clear();
@@ -154,7 +182,7 @@ internal sealed class UiDrawer : IDisposable
     private static void AddContent(SceneObject o, Canvas canvas, ref Vector2 min, ref Vector2 max)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        if (o.GetComponent<GroupAlpha>() is { Enabled: true, Alpha: <= 0.001f }) return;
+        if (GroupAlphaOf(o) <= 0.001f) return;
         if (o.GetComponent<RectLayout>() is { } layout && Shows(o))
         {
             var r = UiMath.CanvasRect(layout, canvas);
@@ -163,6 +191,16 @@ internal sealed class UiDrawer : IDisposable
         }
         var children = o.ChildList;
         for (int i = 0; i < children.Count; i++) AddContent(children[i], canvas, ref min, ref max);
+    }
+
+    /// <summary>The product of the object's own enabled group alphas.</summary>
+    private static float GroupAlphaOf(SceneObject o)
+    {
+        float alpha = 1f;
+        var components = o.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is GroupAlpha { Enabled: true } g) alpha *= g.Alpha;
+        return alpha;
     }
 
     private static bool Shows(SceneObject o) =>
@@ -184,7 +222,7 @@ internal sealed class UiDrawer : IDisposable
     private void CollectInterface(SceneObject o, Canvas canvas, ScreenFit fit, float alpha)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        if (o.GetComponent<GroupAlpha>() is { Enabled: true } g) alpha *= g.Alpha;
+        alpha *= GroupAlphaOf(o);
         if (alpha <= 0.02f) return;
         if (o.GetComponent<RectLayout>() is { } layout)
         {
@@ -235,6 +273,7 @@ internal sealed class UiDrawer : IDisposable
     {
         // After the first frames, the start-up's remaining sprites reach the GPU a few at a time.
         sprites.UploadPending(PendingUploadsPerFrame);
+        fonts.Refresh();
         var fit = scene.Ui.Fit;
         var space = new Space { Screen = true, Fit = fit, Scale = fit.Scale, Height = fit.Reference.Y };
         var canvases = scene.Ui.ScreenCanvases;
@@ -248,9 +287,7 @@ internal sealed class UiDrawer : IDisposable
     private void Visit(SceneObject o, Canvas canvas, in Space space, float alpha, float shade, bool isRoot)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        var components = o.ComponentList;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is GroupAlpha { Enabled: true } g) alpha *= g.Alpha;
+        alpha *= GroupAlphaOf(o);
         if (alpha <= 0.001f) return;
 
         if (o.GetComponent<Button>() is { Enabled: true } button)
@@ -318,9 +355,9 @@ internal sealed class UiDrawer : IDisposable
         }
         if (outline is not null && outline.Width > 0f)
         {
+            // Raylib draws the ring outside the rect it is given, so it hugs the image's own edge.
             float width = outline.Width * pixelsPerUnit;
-            var around = new Rectangle(rect.X - width, rect.Y - width, rect.Width + 2f * width, rect.Height + 2f * width);
-            Raylib.DrawRectangleRoundedLinesEx(around, Roundness(around, radius > 0.5f ? radius + width : 0f), 10, width,
+            Raylib.DrawRectangleRoundedLinesEx(rect, Roundness(rect, radius > 0.5f ? radius : 0f), 10, width,
                 ColorConvert.ToRaylib(outline.Color, alpha));
         }
     }

@@ -14,10 +14,10 @@ public sealed class InterfaceDrawingTests : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    private ScreenshotCheck Shoot(Scene scene)
+    private ScreenshotCheck Shoot(Scene scene, int frames = 2)
     {
         string file = Path.Combine(folder, "shot.png");
-        var result = new DesktopHost(new DesktopHostOptions { ScreenshotPath = file, ScreenshotFrames = 2 }).Run(scene);
+        var result = new DesktopHost(new DesktopHostOptions { ScreenshotPath = file, ScreenshotFrames = frames }).Run(scene);
         Assert.True(result.Succeeded, result.Message);
         return ScreenshotCheck.Load(file);
     }
@@ -161,5 +161,48 @@ public sealed class InterfaceDrawingTests : IDisposable
         Assert.True(shot.Count(70, 80, 170, 180, Gold) > 2000, "the coin sprite is drawn");
         var stick = shot.Pixel(270, 800);
         Assert.True(stick.R > 150, $"the held joystick's knob is drawn under the finger {stick}");
+    }
+
+    /// <summary>Writes its text into the label at its second update, after the first frame was drawn.</summary>
+    private sealed class LateText : Behaviour
+    {
+        private Label label = null!;
+        private string text = "";
+        private int updates;
+
+        public void Set(Label target, string value)
+        {
+            label = target;
+            text = value;
+        }
+
+        protected override void OnUpdate()
+        {
+            if (++updates == 2) label.Text = text;
+        }
+    }
+
+    [WindowTheory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ACharacterPastAsciiIsDrawnWhetherTheTextHeldItAtTheStartOrGotItLater(bool later)
+    {
+        WindowGuard.Require();
+        var scene = DarkScene();
+        var canvas = scene.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        var label = Element(scene, "Blocks", canvas, new Vector2(600f, 300f), Vector2.Zero).AddComponent<Label>();
+        label.FontSize = 120f;
+        label.Color = Color.White;
+        // Full blocks: a covered glyph fills its box, the font's fallback for a missing one would not.
+        const string blocks = "\u2588\u2588\u2588";
+        if (later) label.SceneObject.AddComponent<LateText>().Set(label, blocks);
+        else label.Text = blocks;
+
+        var shot = Shoot(scene, frames: 4);
+
+        static bool Light(byte r, byte g, byte b) => r > 200 && g > 200 && b > 200;
+        int light = shot.Count(120, 390, 420, 570, Light);
+        Assert.True(light > 5000, $"light pixels of the three blocks: {light}"); // about 7000; three question marks show far fewer
     }
 }
