@@ -156,10 +156,10 @@ public sealed class FrameBenchmark : IBenchmark
                 Raylib.ClearBackground(shapes.Clear);
                 Rlgl.SetClipPlanes(shapes.Near, shapes.Far);
                 Raylib.BeginMode3D(shapes.Camera);
-                foreach (var (mesh, model, color) in shapes.Draws)
+                foreach (var (mesh, made, model, color) in shapes.Draws)
                 {
                     material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-                    var m = mesh switch
+                    var m = made is not null ? meshes.Of(made) : mesh switch
                     {
                         PrimitiveShape.Box => meshes.Box,
                         PrimitiveShape.Sphere => meshes.Sphere,
