@@ -11,7 +11,8 @@ namespace Runway.Bench;
 /// </summary>
 internal sealed class DrawnShapes
 {
-    public readonly List<(PrimitiveShape Mesh, Matrix4x4 Model, Raylib_cs.Color Color)> Draws = new();
+    /// <summary>A primitive shape's mesh, or a mesh made in code when <c>Made</c> is set.</summary>
+    public readonly List<(PrimitiveShape Mesh, MeshData? Made, Matrix4x4 Model, Raylib_cs.Color Color)> Draws = new();
     public Camera3D Camera;
     public float Near, Far;
     public Raylib_cs.Color Clear;
@@ -38,21 +39,26 @@ internal sealed class DrawnShapes
             var t = r.Transform;
             var color = ColorConvert.ToRaylib(r.Material.Color);
             Matrix4x4 Model(in Matrix4x4 local) => WorldFrame.Model(t.Position, t.Rotation, t.LossyScale, local);
+            if (r.Mesh is { } made)
+            {
+                Draws.Add((r.Shape, made, Model(Matrix4x4.Identity), color));
+                continue;
+            }
             switch (r.Shape)
             {
                 case PrimitiveShape.Capsule:
                     {
                         PrimitiveMeshes.Capsule(t.LossyScale, out var body, out var cap, out var top, out var bottom);
-                        Draws.Add((PrimitiveShape.Cylinder, WorldFrame.Model(t.Position, t.Rotation, body, PrimitiveMeshes.CylinderOffset), color));
-                        Draws.Add((PrimitiveShape.Sphere, WorldFrame.Model(t.Position, t.Rotation, cap, top), color));
-                        Draws.Add((PrimitiveShape.Sphere, WorldFrame.Model(t.Position, t.Rotation, cap, bottom), color));
+                        Draws.Add((PrimitiveShape.Cylinder, null, WorldFrame.Model(t.Position, t.Rotation, body, PrimitiveMeshes.CylinderOffset), color));
+                        Draws.Add((PrimitiveShape.Sphere, null, WorldFrame.Model(t.Position, t.Rotation, cap, top), color));
+                        Draws.Add((PrimitiveShape.Sphere, null, WorldFrame.Model(t.Position, t.Rotation, cap, bottom), color));
                         break;
                     }
                 case PrimitiveShape.Cylinder:
-                    Draws.Add((PrimitiveShape.Cylinder, Model(PrimitiveMeshes.CylinderOffset), color));
+                    Draws.Add((PrimitiveShape.Cylinder, null, Model(PrimitiveMeshes.CylinderOffset), color));
                     break;
                 default:
-                    Draws.Add((r.Shape, Model(Matrix4x4.Identity), color));
+                    Draws.Add((r.Shape, null, Model(Matrix4x4.Identity), color));
                     break;
             }
         }

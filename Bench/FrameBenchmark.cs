@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Runway.Automation.Scripting;
 using Runway.Engine;
 using Runway.Engine.Desktop;
 
@@ -98,7 +99,7 @@ public sealed class FrameBenchmark : IBenchmark
     /// freezes what was drawn at the end.</summary>
     private sealed class SceneFrames(int warmUp, int frames) : IFrameHook
     {
-        private const int FingerId = 79;
+        private ScriptTouch? touch;
         private long last;
         private int calls;
 
@@ -119,7 +120,9 @@ public sealed class FrameBenchmark : IBenchmark
             }
             // Out and back along the lobby and the hall's first stretch, as in the allocation benchmark.
             bool outward = calls / 50 % 2 == 0;
-            scene.Input.SetPointer(FingerId, scene.Ui.Fit.ToWindow(new System.Numerics.Vector2(540f, 420f)), true);
+            // The scripts' own finger, resting on the joystick.
+            touch ??= new ScriptTouch(scene);
+            touch.Down(touch.ReferenceToWindow(new System.Numerics.Vector2(540f, 420f)));
             scene.Input.SetAxes(outward ? 0.3f : -0.3f, outward ? 1f : -1f);
             return true;
         }
@@ -156,10 +159,10 @@ public sealed class FrameBenchmark : IBenchmark
                 Raylib.ClearBackground(shapes.Clear);
                 Rlgl.SetClipPlanes(shapes.Near, shapes.Far);
                 Raylib.BeginMode3D(shapes.Camera);
-                foreach (var (mesh, model, color) in shapes.Draws)
+                foreach (var (mesh, made, model, color) in shapes.Draws)
                 {
                     material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
-                    var m = mesh switch
+                    var m = made is not null ? meshes.Of(made) : mesh switch
                     {
                         PrimitiveShape.Box => meshes.Box,
                         PrimitiveShape.Sphere => meshes.Sphere,

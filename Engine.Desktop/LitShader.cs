@@ -3,8 +3,11 @@ using Raylib_cs;
 
 namespace Runway.Engine.Desktop;
 
-/// <summary>Raylib's default shader is unlit; this one adds one directional light, ambient (their sum capped
-/// at full brightness) and an optional highlight for glossy surfaces (the stage floor). No shadows.</summary>
+/// <summary>Raylib's default shader is unlit; this one adds one directional light and ambient (their sum capped
+/// at full brightness) and an optional highlight for glossy surfaces (the stage floor). Surfaces with an ink
+/// edge (characters and props, <see cref="Material.Outline"/>) are shaded softer: the light in soft toon
+/// steps, a fill from the eye so a face turned to the camera never goes dark, and the dark edge where the
+/// surface turns away from the eye. No shadows.</summary>
 internal sealed class LitShader : IDisposable
 {
     private const string VertexSource = """
@@ -34,21 +37,33 @@ internal sealed class LitShader : IDisposable
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
         uniform float gloss;
+        uniform float outline;
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
             if (!gl_FrontFacing) n = -n;
             vec3 toLight = normalize(-lightDirection);
+            vec3 toEye = normalize(viewPosition - fragPosition);
+            float facing = max(dot(n, toEye), 0.0);
             float diffuse = max(dot(n, toLight), 0.0);
+            vec3 fill = vec3(0.0);
+            if (outline > 0.0)
+            {
+                // Characters and props: the light wrapped, then eased into a soft step (a lit side and a
+                // shaded side with a gentle seam), and the fill from the eye.
+                float wrap = dot(n, toLight) * 0.5 + 0.5;
+                diffuse = smoothstep(0.3, 0.7, wrap) * 0.75 + wrap * 0.25;
+                fill = vec3(0.32 * facing);
+            }
             // Capped at 1: a surface in full light shows its material colour as designed, never washed out.
-            vec3 lit = colDiffuse.rgb * min(ambientColor + lightColor * diffuse, vec3(1.0));
+            vec3 lit = colDiffuse.rgb * min(ambientColor + lightColor * diffuse + fill, vec3(1.0));
             if (gloss > 0.0)
             {
-                vec3 toEye = normalize(viewPosition - fragPosition);
                 vec3 halfway = normalize(toLight + toEye);
                 lit += lightColor * gloss * pow(max(dot(n, halfway), 0.0), mix(8.0, 96.0, gloss));
             }
+            if (outline > 0.0) lit *= 1.0 - 0.7 * outline * smoothstep(0.5, 0.2, facing);
             finalColor = vec4(lit, colDiffuse.a);
         }
         """;
@@ -58,7 +73,9 @@ internal sealed class LitShader : IDisposable
     private readonly int ambientColorLoc;
     private readonly int viewPositionLoc;
     private readonly int glossLoc;
+    private readonly int outlineLoc;
     private float lastGloss = float.NaN;
+    private float lastOutline = float.NaN;
 
     public LitShader()
     {
@@ -68,6 +85,7 @@ internal sealed class LitShader : IDisposable
         ambientColorLoc = Raylib.GetShaderLocation(Shader, "ambientColor");
         viewPositionLoc = Raylib.GetShaderLocation(Shader, "viewPosition");
         glossLoc = Raylib.GetShaderLocation(Shader, "gloss");
+        outlineLoc = Raylib.GetShaderLocation(Shader, "outline");
     }
 
     public Shader Shader { get; }
@@ -89,6 +107,13 @@ internal sealed class LitShader : IDisposable
         if (gloss == lastGloss) return;
         lastGloss = gloss;
         Raylib.SetShaderValue(Shader, glossLoc, gloss, ShaderUniformDataType.Float);
+    }
+
+    public void SetOutline(float outline)
+    {
+        if (outline == lastOutline) return;
+        lastOutline = outline;
+        Raylib.SetShaderValue(Shader, outlineLoc, outline, ShaderUniformDataType.Float);
     }
 
     public void Dispose() => Raylib.UnloadShader(Shader);

@@ -5,9 +5,9 @@ using RlMaterial = Raylib_cs.Material;
 namespace Runway.Engine.Desktop;
 
 /// <summary>
-/// Draws the 3D world: every renderer that is enabled on a shown object, as its primitive shape in its own
-/// material colour, lit by the first shown light (or a default one) through the scene's main camera.
-/// Opaque surfaces first, then translucent ones.
+/// Draws the 3D world: every renderer that is enabled on a shown object, as its mesh made in code or its
+/// primitive shape, in its own material colour, lit by the first shown light (or a default one) through the
+/// scene's main camera. Opaque surfaces first, then translucent ones.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
@@ -111,6 +111,12 @@ internal sealed class SceneDrawer : IDisposable
         var scale = t.LossyScale;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(r.Material.Shade);
         shader.SetGloss(r.Material.Gloss);
+        shader.SetOutline(r.Material.Outline);
+        if (r.Mesh is { } made)
+        {
+            Raylib.DrawMesh(meshes.Of(made), material, WorldFrame.Model(position, rotation, scale, Matrix4x4.Identity));
+            return;
+        }
         switch (r.Shape)
         {
             case PrimitiveShape.Box:

@@ -21,7 +21,7 @@ internal sealed class UiDrawer : IDisposable
 
     /// <summary>World labels are drawn between these many window pixels per reference unit, as fractions of
     /// the screen canvas's own: never smaller than readable, never big enough to swamp the screen.</summary>
-    private const float LabelScaleMin = 0.5f, LabelScaleMax = 0.85f;
+    private const float LabelScaleMin = 0.6f, LabelScaleMax = 0.85f;
 
     private struct WorldLabel
     {
@@ -182,7 +182,7 @@ internal sealed class UiDrawer : IDisposable
     private static void AddContent(SceneObject o, Canvas canvas, ref Vector2 min, ref Vector2 max)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        if (o.GetComponent<GroupAlpha>() is { Enabled: true, Alpha: <= 0.001f }) return;
+        if (GroupAlphaOf(o) <= 0.001f) return;
         if (o.GetComponent<RectLayout>() is { } layout && Shows(o))
         {
             var r = UiMath.CanvasRect(layout, canvas);
@@ -191,6 +191,16 @@ internal sealed class UiDrawer : IDisposable
         }
         var children = o.ChildList;
         for (int i = 0; i < children.Count; i++) AddContent(children[i], canvas, ref min, ref max);
+    }
+
+    /// <summary>The product of the object's own enabled group alphas.</summary>
+    private static float GroupAlphaOf(SceneObject o)
+    {
+        float alpha = 1f;
+        var components = o.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is GroupAlpha { Enabled: true } g) alpha *= g.Alpha;
+        return alpha;
     }
 
     private static bool Shows(SceneObject o) =>
@@ -212,7 +222,7 @@ internal sealed class UiDrawer : IDisposable
     private void CollectInterface(SceneObject o, Canvas canvas, ScreenFit fit, float alpha)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        if (o.GetComponent<GroupAlpha>() is { Enabled: true } g) alpha *= g.Alpha;
+        alpha *= GroupAlphaOf(o);
         if (alpha <= 0.02f) return;
         if (o.GetComponent<RectLayout>() is { } layout)
         {
@@ -277,9 +287,7 @@ internal sealed class UiDrawer : IDisposable
     private void Visit(SceneObject o, Canvas canvas, in Space space, float alpha, float shade, bool isRoot)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
-        var components = o.ComponentList;
-        for (int i = 0; i < components.Count; i++)
-            if (components[i] is GroupAlpha { Enabled: true } g) alpha *= g.Alpha;
+        alpha *= GroupAlphaOf(o);
         if (alpha <= 0.001f) return;
 
         if (o.GetComponent<Button>() is { Enabled: true } button)
@@ -347,9 +355,9 @@ internal sealed class UiDrawer : IDisposable
         }
         if (outline is not null && outline.Width > 0f)
         {
+            // Raylib draws the ring outside the rect it is given, so it hugs the image's own edge.
             float width = outline.Width * pixelsPerUnit;
-            var around = new Rectangle(rect.X - width, rect.Y - width, rect.Width + 2f * width, rect.Height + 2f * width);
-            Raylib.DrawRectangleRoundedLinesEx(around, Roundness(around, radius > 0.5f ? radius + width : 0f), 10, width,
+            Raylib.DrawRectangleRoundedLinesEx(rect, Roundness(rect, radius > 0.5f ? radius : 0f), 10, width,
                 ColorConvert.ToRaylib(outline.Color, alpha));
         }
     }

@@ -72,7 +72,7 @@ public static class SceneAssembler
         var stations = new Dictionary<string, Collectable>(StringComparer.Ordinal);
         for (int g = 0; g < groups.Length; g++)
         {
-            groups[g] = StationBuilder.Group(scene, hall, catalogue.Groups![g], g, RecordOf, name => icons[name], canvases);
+            groups[g] = StationBuilder.Group(scene, hall, catalogue.Groups![g], RecordOf, catalogue.Item, name => icons[name], canvases);
             foreach (var station in groups[g].collectables)
             {
                 station.gameManager = game;

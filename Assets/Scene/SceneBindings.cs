@@ -82,6 +82,13 @@ public static class SceneBindings
         ui.ContinueButton.OnClick.Bind(verdict, nameof(RankingVerdict.Decide));
 
         BindLooks(s);
+        ui.NewItemPanel.GetComponent<NewItemPreview>()!.gameManager = game;
+
+        // The game fades the ratings panel with its first group alpha; this one hides it while it is still empty.
+        var reveal = ui.RatingsPanel.AddComponent<RatingsReveal>();
+        reveal.look = ui.RatingsPanel.AddComponent<GroupAlpha>();
+        reveal.rows = ui.RatingsPanel.FindDescendant("RatingRows")
+            ?? throw new InvalidOperationException("The ratings panel has no RatingRows.");
 
         // World labels keep off the player's character on screen: head to feet, hair and hat included.
         var clear = s.Player.Root.AddComponent<LabelClearZone>();
@@ -100,7 +107,8 @@ public static class SceneBindings
         looks.adManager = s.AdManager;
         looks.player = s.PlayerController;
         looks.bannerClose = ui.BannerCloseButton.SceneObject;
-        looks.videoControls = [ui.FreeCoinsButton.SceneObject.GetComponent<GroupAlpha>()!, ui.ChangeThemeButton.SceneObject.GetComponent<GroupAlpha>()!];
+        looks.videoControls = [ui.FreeCoinsButton.SceneObject.GetComponent<GroupAlpha>()!, ui.ChangeThemeButton.SceneObject.GetComponent<GroupAlpha>()!,
+            ui.DoubleRewardButton.SceneObject.GetComponent<GroupAlpha>()!];
         var dyeSign = s.HairDye.SceneObject.FindDescendant("DyeCanvas")
             ?? throw new InvalidOperationException("The hair dye station has no DyeCanvas to show its state on.");
         looks.hairDyeLook = dyeSign.GetComponent<GroupAlpha>() ?? dyeSign.AddComponent<GroupAlpha>();

@@ -18,5 +18,9 @@ public sealed class Material
     /// <summary>Gloss from 0 (matte) to 1, for the stage's shiny floor.</summary>
     public float Gloss { get; set; }
 
-    public Material Copy() => new(Color) { Gloss = Gloss, BaseColor = BaseColor };
+    /// <summary>From 0 (none) to 1: a dark ink edge where the surface turns away from the eye, on the
+    /// rounded meshes of characters and props; flat floors and walls leave it at 0.</summary>
+    public float Outline { get; set; }
+
+    public Material Copy() => new(Color) { Gloss = Gloss, BaseColor = BaseColor, Outline = Outline };
 }

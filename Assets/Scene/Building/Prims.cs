@@ -19,6 +19,17 @@ public static class Prims
         return o;
     }
 
+    /// <summary>An object drawing a shared mesh made in code, with its own material and an ink edge.</summary>
+    public static SceneObject Mesh(Scene scene, SceneObject? parent, string name, MeshData mesh,
+        Vector3 localPosition, Vector3 scale, Color color, float outline = 1f, float gloss = 0f)
+    {
+        var o = Add(scene, parent, name, PrimitiveShape.Box, localPosition, scale, color, gloss);
+        var r = o.GetComponent<Renderer>()!;
+        r.Mesh = mesh;
+        r.Material.Outline = outline;
+        return o;
+    }
+
     /// <summary>An empty object: a pose, a pivot or a container.</summary>
     public static SceneObject Empty(Scene scene, SceneObject? parent, string name, Vector3 localPosition, Vector3? euler = null)
     {

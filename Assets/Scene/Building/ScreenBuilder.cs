@@ -183,25 +183,40 @@ public static class ScreenBuilder
 
     private static void Ratings(Scene scene, SceneObject root, BuiltScreen s)
     {
-        // Over the vote panel (votes on the player's own turn are ignored), so the catwalk stays in view.
-        s.RatingsPanel = Card(scene, root, "RatingsPanel", new Vector2(0.5f, 0f), new Vector2(1000f, 450f), new Vector2(0f, 395f), PanelWhite);
+        // Two columns of cards either side of the player on the show point, above the vote panel (which shows,
+        // its votes ignored, on the player's own turn too), so neither the player nor the votes are covered.
+        // The panel itself is bare and lets touches through; only its cards show.
+        s.RatingsPanel = Element(scene, root, "RatingsPanel", new Vector2(0.5f, 0f), new Vector2(1040f, 520f), new Vector2(0f, 1040f));
         s.RatingsPanel.AddComponent<GroupAlpha>();
-        Text<Label>(scene, s.RatingsPanel, "RatingsTitle", "Your ratings", 52f, Violet, new Vector2(0.5f, 1f), new Vector2(800f, 90f), new Vector2(0f, -60f), bold: true);
-        var rows = Element(scene, s.RatingsPanel, "RatingRows", new Vector2(0.5f, 0.5f), new Vector2(980f, 290f), new Vector2(0f, -55f));
+        var title = Text<Label>(scene, s.RatingsPanel, "RatingsTitle", "Your ratings", 46f, Color.White, new Vector2(0f, 1f), new Vector2(360f, 70f), new Vector2(190f, -35f), bold: true);
+        var titleOutline = title.SceneObject.AddComponent<Outline>();
+        titleOutline.Color = Violet;
+        titleOutline.Width = 5f;
+        var rows = Element(scene, s.RatingsPanel, "RatingRows", new Vector2(0.5f, 0.5f), new Vector2(1040f, 430f), new Vector2(0f, -45f));
         string[] names = ["TorsoRow", "LowerRow", "ShoesRow", "HairRow"];
         string[] captions = ["Top", "Bottom", "Shoes", "Hair"];
+        // Top and bottom on the left; hair above shoes on the right.
+        Vector2[] places = [new(-355f, -95f), new(-355f, -275f), new(355f, -275f), new(355f, -95f)];
         for (int k = 0; k < 4; k++)
         {
-            // Two columns of two. The point label sits on the row itself, so a search from the row finds it before the template's.
-            var row = Element(scene, rows, names[k], new Vector2(0.5f, 1f), new Vector2(410f, 120f), new Vector2(-250f + 500f * (k % 2), -70f - 145f * (k / 2)));
-            TextOn<Label>(row, "1", 60f, Pink, bold: true, align: TextAlign.Right);
-            var template = Element(scene, row, "ScoreCopy", new Vector2(0f, 0.5f), new Vector2(100f, 100f), new Vector2(55f, 0f));
+            // The point label sits on the row itself, so a search from the row finds it before the template's.
+            var row = Element(scene, rows, names[k], new Vector2(0.5f, 1f), new Vector2(RatingCard.X, RatingCard.Y), places[k]);
+            Picture(row, PanelWhite, Radius);
+            // A rim of the card's own colour pads the card around the number at its right edge.
+            var rim = row.AddComponent<Outline>();
+            rim.Color = PanelWhite;
+            rim.Width = 14f;
+            TextOn<Label>(row, "1", 56f, Pink, bold: true, align: TextAlign.Right);
+            var template = Element(scene, row, "ScoreCopy", new Vector2(0f, 0.5f), new Vector2(90f, 90f), new Vector2(45f, 0f));
             Picture(template, Color.White, sprite: Star);
             Text<Label>(scene, template, "ScoreCopyText", "", 44f, Ink, new Vector2(0.5f, 0.5f), new Vector2(100f, 100f), Vector2.Zero, bold: true);
-            Text<Label>(scene, row, "Caption", captions[k], 44f, Ink, new Vector2(0f, 0.5f), new Vector2(230f, 100f), new Vector2(230f, 0f), align: TextAlign.Left);
+            Text<Label>(scene, row, "Caption", captions[k], 40f, Ink, new Vector2(0f, 0.5f), new Vector2(150f, 90f), new Vector2(170f, 0f), align: TextAlign.Left);
         }
         s.RatingsPanel.SetActive(false);
     }
+
+    /// <summary>A rating card's inner size; its rim adds 14 on every side.</summary>
+    private static readonly Vector2 RatingCard = new(300f, 120f);
 
     private static void Ranking(Scene scene, SceneObject root, BuiltScreen s)
     {
@@ -234,6 +249,7 @@ public static class ScreenBuilder
         Picture(Element(scene, reward, "Coin", new Vector2(0f, 0.5f), new Vector2(90f, 90f), new Vector2(70f, 0f)), Color.White, sprite: Coin);
         s.CurrencyRewardText = Text<Label>(scene, reward, "CurrencyRewardText", "+0", 72f, Gold, new Vector2(0.5f, 0.5f), new Vector2(280f, 120f), new Vector2(50f, 0f), bold: true);
         s.DoubleRewardButton = Button(scene, p, "DoubleRewardButton", "Double it!", new Vector2(0.5f, 0f), new Vector2(560f, 120f), new Vector2(0f, 260f), Pink, 48f);
+        s.DoubleRewardButton.SceneObject.AddComponent<GroupAlpha>();
         s.NextLevelButton = Button(scene, p, "NextLevelButton", "Next level", new Vector2(0.5f, 0f), new Vector2(560f, 130f), new Vector2(0f, 110f), Green, 52f);
         p.SetActive(false);
     }
@@ -252,7 +268,9 @@ public static class ScreenBuilder
         s.NewItemPanel = Card(scene, root, "NewItemPanel", new Vector2(0.5f, 0.5f), new Vector2(860f, 820f), Vector2.Zero, PanelWhite);
         var p = s.NewItemPanel;
         Text<Label>(scene, p, "NewItemTitle", "New item", 64f, Pink, new Vector2(0.5f, 1f), new Vector2(800f, 110f), new Vector2(0f, -90f), bold: true);
-        Picture(Element(scene, p, "GiftIcon", new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(0f, -250f)), Color.White, sprite: Star);
+        // The star gives way to the icon of the item the bar fills towards.
+        var gift = Picture(Element(scene, p, "GiftIcon", new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(0f, -250f)), Color.White, sprite: Star);
+        p.AddComponent<NewItemPreview>().icon = gift;
         s.NewItemRewardSlider = Bar(scene, p, "NewItemRewardSlider", new Vector2(0.5f, 0.5f), new Vector2(700f, 60f), new Vector2(0f, -50f), Pink, new Color(0.9f, 0.88f, 0.96f, 1f));
         s.SliderPercentText = Text<Label>(scene, p, "SliderPercentText", "%0", 52f, Violet, new Vector2(0.5f, 0.5f), new Vector2(300f, 80f), new Vector2(0f, 40f), bold: true);
         s.ClaimNewItemButton = Button(scene, p, "ClaimNewItemButton", "Claim", new Vector2(0.5f, 0f), new Vector2(500f, 120f), new Vector2(0f, 230f), Green, 52f);
@@ -284,6 +302,13 @@ public static class ScreenBuilder
         display.itemIcon = Picture(Element(scene, entry, "ItemIcon", new Vector2(0.5f, 1f), new Vector2(150f, 150f), new Vector2(0f, -88f)), Color.White);
         display.itemName = Text<RichLabel>(scene, entry, "ItemName", "", 32f, Ink, new Vector2(0.5f, 0f), new Vector2(290f, 80f), new Vector2(0f, 46f), bold: true);
         display.itemName.Wrap = true;
+        // A locked entry says so, as well as looking faded.
+        var badge = Element(scene, entry, "LockBadge", new Vector2(1f, 1f), new Vector2(120f, 46f), new Vector2(-70f, -32f));
+        Picture(badge, Violet, 23f);
+        TextOn<Label>(Stretched(scene, badge, "Caption"), "Locked", 26f, Color.White, bold: true);
+        var cue = entry.AddComponent<LockCue>();
+        cue.button = entry.GetComponent<Button>()!;
+        cue.badge = badge;
         s.ItemDisplayTemplate = display;
         holder.SetActive(false);
         p.SetActive(false);

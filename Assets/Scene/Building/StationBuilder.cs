@@ -13,10 +13,12 @@ namespace Runway.SceneData;
 public static class StationBuilder
 {
     public static readonly Color BarBack = new(0.1f, 0.08f, 0.2f, 0.75f);
+    /// <summary>The station sign's height over the pad: above a standing character's head.</summary>
+    public const float SignHeight = 2.45f;
     public static readonly Vector3 TriggerSize = new(WorldLayout.PadSize, 2f, WorldLayout.PadSize);
 
-    public static ItemSpawner Group(Scene scene, SceneObject parent, CatalogueGroup group, int slot, Func<string, Item> itemOf,
-        Func<string, Sprite> iconOf, List<SceneObject> canvases)
+    public static ItemSpawner Group(Scene scene, SceneObject parent, CatalogueGroup group, Func<string, Item> itemOf,
+        Func<string, CatalogueItem> entryOf, Func<string, Sprite> iconOf, List<SceneObject> canvases)
     {
         var o = scene.CreateObject($"{group.Label}Group", parent);
         o.Transform.Position = group.Position;
@@ -25,7 +27,7 @@ public static class StationBuilder
         var stations = group.Stations!;
         for (int i = 0; i < stations.Count; i++)
         {
-            var station = Station(scene, o, stations[i], new Vector3(WorldLayout.StationX(i, stations.Count), 0f, 0f), itemOf(stations[i]), iconOf(stations[i]), canvases);
+            var station = Station(scene, o, stations[i], new Vector3(WorldLayout.StationX(i, stations.Count), 0f, 0f), itemOf(stations[i]), entryOf(stations[i]), iconOf(stations[i]), canvases);
             spawner.collectables.Add(station);
         }
 
@@ -39,13 +41,14 @@ public static class StationBuilder
         return spawner;
     }
 
-    public static Collectable Station(Scene scene, SceneObject group, string name, Vector3 local, Item item, Sprite icon, List<SceneObject> canvases)
+    public static Collectable Station(Scene scene, SceneObject group, string name, Vector3 local, Item item, CatalogueItem entry, Sprite icon, List<SceneObject> canvases)
     {
         var o = scene.CreateObject($"Station {name}", group);
         o.Transform.LocalPosition = local;
-        var tint = item.itemObject?.GetComponent<Renderer>()?.Material.Color ?? Color.White;
-        Prims.Add(scene, o, "Pad", PrimitiveShape.Box, new Vector3(0f, 0.03f, 0f), new Vector3(WorldLayout.PadSize, 0.06f, WorldLayout.PadSize), Color.White.Lerp(tint, 0.55f), 0.4f);
+        var tint = entry.Tint;
+        Prims.Add(scene, o, "Pad", PrimitiveShape.Box, new Vector3(0f, 0.03f, 0f), new Vector3(WorldLayout.PadSize, 0.06f, WorldLayout.PadSize), Color.White.Lerp(tint, 0.45f), 0.4f);
         Prims.Add(scene, o, "PadRim", PrimitiveShape.Box, new Vector3(0f, 0.01f, 0f), new Vector3(WorldLayout.PadSize + 0.12f, 0.02f, WorldLayout.PadSize + 0.12f), UiKit.Violet);
+        StationDisplay.Build(scene, o, entry, tint, SignHeight - 0.45f);
         var trigger = o.AddComponent<Collider>();
         trigger.IsTrigger = true;
         trigger.Size = TriggerSize;
@@ -54,7 +57,8 @@ public static class StationBuilder
         station.item = item;
 
         // Above a standing character's head, so the bar and the icon never cover the one buying.
-        var canvas = UiKit.WorldCanvas(scene, o, "StationCanvas", new Vector3(0f, 2.45f, 0f), new Vector2(200f, 200f), 0.005f);
+        // On its post at the back of the pad, so it reads as this pad's sign.
+        var canvas = UiKit.WorldCanvas(scene, o, "StationCanvas", new Vector3(0f, SignHeight, StationDisplay.StandZ + 0.3f), new Vector2(200f, 200f), 0.005f);
         canvases.Add(canvas.SceneObject);
         var c = canvas.SceneObject;
         var bar = UiKit.Bar(scene, c, "Bar", new Vector2(0.5f, 1f), new Vector2(170f, 26f), new Vector2(-10f, -16f), ItemSpawner.AvailableColor, BarBack);

@@ -116,33 +116,61 @@ public static class WorldBuilder
         return lamps;
     }
 
-    /// <summary>The raised catwalk, its backstage platform, the audience and spotlights (shown with the
-    /// show) and the walk points; returns the show object and [start, middle, show, end, podium camera].</summary>
+    /// <summary>The raised catwalk, its backstage platform between two wings (the contestants wait behind the
+    /// left one and leave behind the right one), a lit arch over it, the audience and the spotlights with
+    /// their beams (shown with the show) and the walk points; returns the show object and
+    /// [start, middle, show, end, podium camera].</summary>
     private static (SceneObject Show, Transform[] Points) Stage(Scene scene, SceneObject parent)
     {
         var stage = Prims.Empty(scene, parent, "Catwalk", Vector3.Zero);
-        Prims.Add(scene, stage, "StageFloor", PrimitiveShape.Box, new Vector3(0f, -0.05f, (HallEnd + 62f) / 2f), new Vector3(2f * HallHalfWidth, 0.1f, 62f - HallEnd), Prims.Hex("#2A2340"));
+        Prims.Add(scene, stage, "StageFloor", PrimitiveShape.Box, new Vector3(0f, -0.05f, (HallEnd + 62f) / 2f), new Vector3(2f * HallHalfWidth, 0.1f, 62f - HallEnd), Prims.Hex("#3A2C5C"));
         float runwayZ = (CatwalkStart + CatwalkEnd) / 2f, runwayLength = CatwalkEnd - CatwalkStart;
         Prims.Add(scene, stage, "Runway", PrimitiveShape.Box, new Vector3(0f, StageTop / 2f, runwayZ), new Vector3(3f, StageTop, runwayLength), StageColor, 0.9f);
+        Prims.Add(scene, stage, "RunwayCarpet", PrimitiveShape.Box, new Vector3(0f, StageTop + 0.005f, runwayZ + 0.4f), new Vector3(1.6f, 0.01f, runwayLength - 0.8f), Prims.Hex("#C2185B"), 0.5f);
         Prims.Add(scene, stage, "Backstage", PrimitiveShape.Box, new Vector3(0f, StageTop / 2f, 43.75f), new Vector3(12f, StageTop, 5.5f), StageColor, 0.9f);
         foreach (float x in new[] { -1.55f, 1.55f })
+        {
             Prims.Add(scene, stage, x < 0 ? "LightStripLeft" : "LightStripRight", PrimitiveShape.Box, new Vector3(x, StageTop, runwayZ), new Vector3(0.08f, 0.06f, runwayLength), StripColor, 1f);
+            // Footlights along the runway's edges.
+            for (float z = CatwalkStart + 5.5f; z < CatwalkEnd; z += 1.5f)
+                Prims.Mesh(scene, stage, "Footlight", BodyMeshes.Ball, new Vector3(x, StageTop + 0.06f, z), new Vector3(0.12f), Prims.Hex("#FFF4C2"), 0f, 0.8f);
+        }
         // Tall enough to fill the show camera's view behind the contestants.
-        Prims.Add(scene, stage, "Backdrop", PrimitiveShape.Box, new Vector3(0f, 4.5f, CatwalkStart - 0.3f), new Vector3(14f, 9f, 0.3f), Prims.Hex("#3B1F74"));
+        Prims.Add(scene, stage, "Backdrop", PrimitiveShape.Box, new Vector3(0f, 4.5f, CatwalkStart - 0.3f), new Vector3(14f, 9f, 0.3f), Prims.Hex("#4A2A8A"));
+        for (int i = 0; i < 7; i++)
+            Prims.Add(scene, stage, "BackdropStripe", PrimitiveShape.Box, new Vector3(-4.5f + 1.5f * i, 4.5f, CatwalkStart - 0.12f), new Vector3(0.5f, 9f, 0.05f),
+                Prims.Hex(i % 2 == 0 ? "#6B3FC4" : "#8E4FD8"));
+        Arch(scene, stage);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            // A wing flat: the show places every contestant at the walk start behind the left one.
+            var wing = Prims.Add(scene, stage, side < 0 ? "WingLeft" : "WingRight", PrimitiveShape.Box, new Vector3(side * 5.45f, StageTop + 1.5f, 43.6f), new Vector3(3.4f, 3f, 0.2f), Prims.Hex("#2A1F4A"));
+            Prims.Add(scene, wing, "WingTrim", PrimitiveShape.Box, new Vector3(-side * 0.5f, 0f, -0.6f), new Vector3(0.03f, 1.02f, 0.4f), StripColor, 1f);
+        }
 
         var show = Prims.Empty(scene, stage, "ShowStage", Vector3.Zero);
-        var seatColors = new[] { "#FF8AC8", "#7ADFFF", "#FFD23F", "#B5A4FF" };
+        var seatColors = new[] { "#FF8AC8", "#7ADFFF", "#FFD23F", "#B5A4FF", "#8BE38B" };
+        var skins = new[] { "#FFE0C7", "#E0A77A", "#8A5634", "#F5C6A0" };
         for (int side = 0; side < 2; side++)
             for (int row = 0; row < 4; row++)
-            {
-                float x = (side == 0 ? -1 : 1) * (3f + row * 1.2f);
-                Prims.Add(scene, show, "Audience", PrimitiveShape.Capsule, new Vector3(x, 0.7f, 49f + row * 0.8f), new Vector3(0.5f, 0.7f, 0.5f), Prims.Hex(seatColors[(row + side) % 4]));
-            }
+                for (int seat = 0; seat < 2; seat++)
+                {
+                    float x = (side == 0 ? -1 : 1) * (2.8f + row * 1.1f);
+                    float z = 48.6f + row * 0.5f + seat * 2.2f;
+                    var fan = Prims.Empty(scene, show, "Audience", new Vector3(x, 0f, z), new Vector3(0f, side == 0 ? 90f : -90f, 0f));
+                    int k = row * 2 + seat + side;
+                    Prims.Mesh(scene, fan, "Seat", BodyMeshes.Firm, new Vector3(0f, 0.25f, -0.05f), new Vector3(0.6f, 0.5f, 0.55f), Prims.Hex("#2A1F4A"), 0.5f);
+                    Prims.Mesh(scene, fan, "Body", BodyMeshes.Torso, new Vector3(0f, -0.3f, 0f), new Vector3(1.1f, 1f, 1.1f), Prims.Hex(seatColors[k % seatColors.Length]));
+                    Prims.Mesh(scene, fan, "Head", BodyMeshes.Head, new Vector3(0f, 1.42f, 0f), new Vector3(1.05f), Prims.Hex(skins[k % skins.Length]));
+                }
         var spots = Prims.Empty(scene, show, "Spotlights", Vector3.Zero);
         for (int i = 0; i < 3; i++)
         {
-            var spot = Prims.Add(scene, spots, "Spotlight", PrimitiveShape.Cylinder, new Vector3(-3f + 3f * i, 4.5f, 50f), new Vector3(0.5f, 0.4f, 0.5f), Prims.Hex("#FFF6C8"), 1f);
+            var spot = Prims.Mesh(scene, spots, "Spotlight", Lamp, new Vector3(-3f + 3f * i, 5.2f, 50f), Vector3.One, Prims.Hex("#2B2B33"), 0.6f, 0.6f);
             spot.Transform.LocalEulerAngles = new Vector3(20f, 0f, 0f);
+            Prims.Mesh(scene, spot, "Lens", BodyMeshes.Ball, new Vector3(0f, -0.24f, 0f), new Vector3(0.3f, 0.06f, 0.3f), Prims.Hex("#FFF6C8"), 0f);
+            // The beam down to the stage: see-through, drawn after the solid world.
+            Prims.Mesh(scene, spot, "Beam", Beam, Vector3.Zero, Vector3.One, new Color(1f, 0.95f, 0.75f, 0.13f), 0f);
         }
         show.SetActive(false);
 
@@ -150,12 +178,33 @@ public static class WorldBuilder
         points[0] = Prims.Pose(scene, "WalkStart", WalkStart, Vector3.Zero, stage).Transform;
         points[1] = Prims.Pose(scene, "WalkMiddle", WalkMiddle, Vector3.Zero, stage).Transform;
         points[2] = Prims.Pose(scene, "WalkShow", WalkShow, Vector3.Zero, stage).Transform;
-        points[3] = Prims.Pose(scene, "WalkEnd", WalkEnd, new Vector3(0f, -90f, 0f), stage).Transform;
+        points[3] = Prims.Pose(scene, "WalkEnd", WalkEnd, new Vector3(0f, 90f, 0f), stage).Transform;
         var cam = Prims.Pose(scene, "PodiumCamera", PodiumCamera, Vector3.Zero, stage);
         // Aimed below the chest, so the whole contestant stands above the vote panel when the show zooms in.
         cam.Transform.Rotation = Rotation.LookRotation(WalkShow + new Vector3(0f, 0.75f, 0f) - PodiumCamera, WorldAxes.Up);
         points[4] = cam.Transform;
         return (show, points);
+    }
+
+    private static readonly MeshData Lamp = MeshKit.Lathe("stage lamp", MeshKit.Profile(
+        0f, 0.3f, 0.16f, 0.28f, 0.2f, 0.15f, 0.22f, -0.2f, 0.22f, -0.2f, 0.2f, -0.24f, 0f, -0.24f), 1f, 0f, 16);
+    private static readonly MeshData Beam = MeshKit.Lathe("light beam", MeshKit.Profile(
+        0.18f, -0.25f, 1.1f, -5.2f, 1.1f, -5.2f, 0f, -5.2f), 1f, 0f, 20);
+
+    /// <summary>A frame of light bulbs over the backstage, on two posts in front of the wings.</summary>
+    private static void Arch(Scene scene, SceneObject stage)
+    {
+        const float z = 44.8f, top = 5.4f;
+        var bulb = Prims.Hex("#FFF1B8");
+        foreach (float x in new[] { -3.6f, 3.6f })
+        {
+            Prims.Add(scene, stage, "ArchPost", PrimitiveShape.Box, new Vector3(x, StageTop + (top - StageTop) / 2f, z), new Vector3(0.35f, top - StageTop, 0.35f), Prims.Hex("#FF2D95"), 0.6f);
+            for (float y = StageTop + 0.6f; y < top; y += 0.6f)
+                Prims.Mesh(scene, stage, "ArchBulb", BodyMeshes.Ball, new Vector3(x, y, z - 0.2f), new Vector3(0.16f), bulb, 0f);
+        }
+        Prims.Add(scene, stage, "ArchBeam", PrimitiveShape.Box, new Vector3(0f, top, z), new Vector3(7.55f, 0.4f, 0.4f), Prims.Hex("#FF2D95"), 0.6f);
+        for (float x = -3f; x <= 3.01f; x += 0.6f)
+            Prims.Mesh(scene, stage, "ArchBulb", BodyMeshes.Ball, new Vector3(x, top, z - 0.22f), new Vector3(0.16f), bulb, 0f);
     }
 
     /// <summary>The spotlights of the show, for the rotation shake.</summary>

@@ -20,10 +20,12 @@ public static class WorldLayout
     public const float PodiumRadius = 1.5f;
 
     public const float StageTop = 0.5f, CatwalkStart = 41f, CatwalkEnd = 53f;
-    public static readonly Vector3 WalkStart = new(0f, 0.5f, 42f);
+    /// <summary>Behind the left wing: contestants wait out of the show camera's view, not behind the walker.</summary>
+    public static readonly Vector3 WalkStart = new(-5f, 0.5f, 42f);
     public static readonly Vector3 WalkMiddle = new(0f, 0.5f, 47f);
     public static readonly Vector3 WalkShow = new(0f, 0.5f, 52f);
-    public static readonly Vector3 WalkEnd = new(-4f, 0.5f, 45f);
+    /// <summary>Behind the right wing, where a contestant leaves the stage after its vote.</summary>
+    public static readonly Vector3 WalkEnd = new(5f, 0.5f, 42f);
     public static readonly Vector3 PodiumCamera = new(0f, 3.2f, 62.5f);
 
     public const float FieldOfView = 60f;

@@ -5,9 +5,9 @@ using static Runway.SceneData.CharacterParts;
 namespace Runway.SceneData;
 
 /// <summary>
-/// Builds a character from lit primitives, the same way for the player and every rival: a round head
-/// with eyes and a mouth (the face renderer), a torso, two arms and two legs on pivots that swing while
-/// "Run" is set, skin in the body colour, plain underwear, and one worn piece per catalogue item, named
+/// Builds a character from shaped meshes, the same way for the player and every rival: an egg-shaped head
+/// with eyes, brows and a mouth (the face renderer), a torso with a waist, tapered arms and legs on pivots
+/// that swing while "Run" is set, skin in the body colour, plain underwear, and one worn piece per catalogue item, named
 /// like the item and hidden until worn. The collider (a capsule around the body) carries the tag.
 /// </summary>
 public static class CharacterBuilder
@@ -15,6 +15,7 @@ public static class CharacterBuilder
     public static readonly Color EyeColor = new(0.13f, 0.12f, 0.16f, 1f);
     public static readonly Color MouthColor = new(0.75f, 0.25f, 0.3f, 1f);
     public static readonly Color UnderwearColor = new(0.93f, 0.93f, 0.96f, 1f);
+    public static readonly Color BrowColor = new(0.32f, 0.22f, 0.18f, 1f);
 
     public static BuiltCharacter Build(Scene scene, string name, string tag, Vector3 position, float heading,
         Color skin, IEnumerable<CatalogueItem> items)
@@ -25,29 +26,36 @@ public static class CharacterBuilder
         root.Transform.EulerAngles = new Vector3(0, heading, 0);
 
         var parts = new Dictionary<string, SceneObject>();
-        void Skin(SceneObject parent, string part, PrimitiveShape shape, Vector3 p, Vector3 s) =>
-            parts[part] = Prims.Add(scene, parent, part, shape, p, s, skin);
+        var one = Vector3.One;
+        void Skin(SceneObject parent, string part, MeshData mesh, Vector3 p, Vector3 s) =>
+            parts[part] = Prims.Mesh(scene, parent, part, mesh, p, s, skin);
 
-        Skin(root, Torso, PrimitiveShape.Box, new Vector3(0, 1.19f, 0), new Vector3(0.44f, 0.58f, 0.26f));
-        Skin(root, Neck, PrimitiveShape.Cylinder, new Vector3(0, 1.52f, 0), new Vector3(0.14f, 0.14f, 0.14f));
-        Skin(root, Head, PrimitiveShape.Sphere, new Vector3(0, HeadY, 0), new Vector3(HeadSize, HeadSize * 1.05f, HeadSize));
-        Prims.Add(scene, root, EyeL, PrimitiveShape.Sphere, new Vector3(-0.075f, HeadY + 0.03f, 0.185f), new Vector3(0.06f, 0.07f, 0.04f), EyeColor);
-        Prims.Add(scene, root, EyeR, PrimitiveShape.Sphere, new Vector3(0.075f, HeadY + 0.03f, 0.185f), new Vector3(0.06f, 0.07f, 0.04f), EyeColor);
-        var face = Prims.Add(scene, root, Face, PrimitiveShape.Box, new Vector3(0, HeadY - 0.09f, 0.2f), new Vector3(0.11f, 0.03f, 0.02f), MouthColor);
-        Prims.Add(scene, root, Undershirt, PrimitiveShape.Box, new Vector3(0, 1.3f, 0), new Vector3(0.46f, 0.28f, 0.28f), UnderwearColor);
-        Prims.Add(scene, root, Undershorts, PrimitiveShape.Box, new Vector3(0, 0.94f, 0), new Vector3(0.46f, 0.18f, 0.28f), UnderwearColor);
+        Skin(root, Torso, BodyMeshes.Torso, Vector3.Zero, one);
+        Skin(root, Neck, BodyMeshes.Soft, new Vector3(0, 1.56f, 0), new Vector3(0.12f, 0.14f, 0.11f));
+        Skin(root, Head, BodyMeshes.Head, new Vector3(0, HeadY, 0), one);
+        foreach (var (eye, x) in new[] { (EyeL, -0.078f), (EyeR, 0.078f) })
+        {
+            // Dark ovals with a catch-light, and a brow above: they come and go with the eye.
+            var o = Prims.Mesh(scene, root, eye, BodyMeshes.Ball, new Vector3(x, HeadY + 0.02f, 0.183f), new Vector3(0.058f, 0.078f, 0.035f), EyeColor, 0f, 0.6f);
+            Prims.Mesh(scene, o, "Sparkle", BodyMeshes.Ball, new Vector3(0.18f, 0.22f, 0.42f), new Vector3(0.36f, 0.3f, 0.3f), Color.White, 0f);
+            var brow = Prims.Mesh(scene, o, "Brow", BodyMeshes.Soft, new Vector3(0f, 1.05f, -0.05f), new Vector3(1.35f, 0.22f, 0.5f), BrowColor, 0f);
+            brow.Transform.LocalEulerAngles = new Vector3(0f, 0f, x < 0 ? -8f : 8f);
+        }
+        var face = Prims.Mesh(scene, root, Face, BodyMeshes.Soft, new Vector3(0, HeadY - 0.1f, 0.19f), new Vector3(0.09f, 0.028f, 0.03f), MouthColor, 0f);
+        Prims.Mesh(scene, root, Undershirt, BodyMeshes.TorsoCloth("undershirt", 1.44f, 1.2f, 0.012f), Vector3.Zero, one, UnderwearColor);
+        Prims.Mesh(scene, root, Undershorts, BodyMeshes.TorsoCloth("undershorts", 1.03f, 0.84f, 0.012f), Vector3.Zero, one, UnderwearColor);
 
         foreach (var (pivotName, arm, hand, x) in new[] { (PivotArmL, ArmL, HandL, -ShoulderX), (PivotArmR, ArmR, HandR, ShoulderX) })
         {
             var pivot = Prims.Empty(scene, root, pivotName, new Vector3(x, ShoulderY, 0));
-            Skin(pivot, arm, PrimitiveShape.Capsule, new Vector3(0, -ArmLength / 2f, 0), new Vector3(0.13f, ArmLength / 2f, 0.13f));
-            Skin(pivot, hand, PrimitiveShape.Sphere, new Vector3(0, -ArmLength - 0.02f, 0), new Vector3(0.13f, 0.13f, 0.13f));
+            Skin(pivot, arm, BodyMeshes.Arm, Vector3.Zero, one);
+            Skin(pivot, hand, BodyMeshes.Ball, new Vector3(0, -ArmLength - 0.035f, 0.005f), new Vector3(0.085f, 0.11f, 0.075f));
         }
         foreach (var (pivotName, leg, foot, x) in new[] { (PivotLegL, LegL, FootL, -HipX), (PivotLegR, LegR, FootR, HipX) })
         {
             var pivot = Prims.Empty(scene, root, pivotName, new Vector3(x, HipY, 0));
-            Skin(pivot, leg, PrimitiveShape.Capsule, new Vector3(0, -LegLength / 2f, 0), new Vector3(0.17f, LegLength / 2f, 0.17f));
-            Skin(pivot, foot, PrimitiveShape.Box, new Vector3(0, -HipY + 0.045f, 0.05f), new Vector3(0.17f, 0.09f, 0.28f));
+            Skin(pivot, leg, BodyMeshes.Leg, Vector3.Zero, one);
+            Skin(pivot, foot, BodyMeshes.Soft, new Vector3(0, -HipY + 0.045f, 0.045f), new Vector3(0.12f, 0.09f, 0.24f));
         }
 
         var animator = root.AddComponent<AnimationController>();
