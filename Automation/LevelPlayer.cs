@@ -14,7 +14,7 @@ namespace Runway.Automation;
 /// then the one on the passed or failed panel. Its choices come from its own seeded random source, so a
 /// run repeats exactly and the game's own random draws are left alone.
 /// </summary>
-public sealed class LevelPlayer
+public sealed class LevelPlayer : IDisposable
 {
     private const double PanelLimitSeconds = 30;
 
@@ -241,6 +241,8 @@ public sealed class LevelPlayer
         BeforeFrame?.Invoke();
         runner.StepFrames(1);
     }
+
+    public void Dispose() => context.Dispose();
 
     private static T Require<T>(T? found) where T : class =>
         found ?? throw new InvalidOperationException($"The scene has no {typeof(T).Name}: the level player needs the default scene.");

@@ -18,7 +18,7 @@ namespace Runway.Automation;
 /// online (ads included) without the outside world; its answer arrives on the wall clock (the run keeps to
 /// real time while it is awaited), so two runs with one seed may differ by a frame or so around each probe.
 /// </summary>
-public sealed class SoakRun
+public sealed class SoakRun : IDisposable
 {
     /// <summary>Builds the game (<paramref name="createScene"/> gets the probe address to use) with the probe
     /// answered on this machine, plays the levels and reports.</summary>
@@ -26,7 +26,8 @@ public sealed class SoakRun
     {
         using var server = new LoopbackServer();
         var scene = createScene(server.ProbeUrl);
-        return new SoakRun(scene, seed, randomInput, output).Run(levels);
+        using var run = new SoakRun(scene, seed, randomInput, output);
+        return run.Run(levels);
     }
 
     private readonly Scene scene;
@@ -147,6 +148,8 @@ public sealed class SoakRun
             : F($"save file: does not load ({loaded}: {detail})"));
         return result;
     }
+
+    public void Dispose() => player.Dispose();
 
     /// <summary>Runs before every frame the player steps: the last frame's purchases and rewards.</summary>
     private void CountLedger()

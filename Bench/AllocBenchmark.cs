@@ -1,3 +1,5 @@
+using Runway.Automation.Scripting;
+
 namespace Runway.Bench;
 
 /// <summary>
@@ -72,22 +74,22 @@ public sealed class AllocBenchmark : IBenchmark
         return BenchReport.Last(Name, $"{BenchReport.Format(perFrame)} bytes per frame over {frames} frames", perFrame, 0, total == 0);
     }
 
-    /// <summary>The player's finger resting on the joystick, the reading flipping between up and down.</summary>
+    /// <summary>The player's finger (the scripts' own) resting on the joystick, the reading flipping between up and down.</summary>
     private sealed class Walker(BenchGame game)
     {
-        private const int FingerId = 78;
         private readonly Runway.Engine.Scene scene = game.Scene;
+        private readonly ScriptTouch touch = new(game.Scene);
         private readonly Runway.Game.LevelManager levels = game.Scene.FindFirstOfType<Runway.Game.LevelManager>()!;
 
         public int RivalCount => levels.aiPlayers.Count;
         public bool LevelStarted => levels.levelIsStarted;
 
-        public void Hold() => scene.Input.SetPointer(FingerId, scene.Ui.Fit.ToWindow(new System.Numerics.Vector2(540f, 420f)), true);
+        public void Hold() => touch.Down(touch.ReferenceToWindow(new System.Numerics.Vector2(540f, 420f)));
 
         public void Release()
         {
             scene.Input.ClearAxes();
-            scene.Input.SetPointer(FingerId, default, false);
+            touch.Up();
         }
 
         public void Frame(int index)

@@ -46,6 +46,7 @@ internal sealed class BenchGame : IDisposable
 
     public void Dispose()
     {
+        Player.Dispose();
         probe.Dispose();
         Log.Dispose();
         folder.Delete(recursive: true);

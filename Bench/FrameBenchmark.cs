@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Raylib_cs;
+using Runway.Automation.Scripting;
 using Runway.Engine;
 using Runway.Engine.Desktop;
 
@@ -98,7 +99,7 @@ public sealed class FrameBenchmark : IBenchmark
     /// freezes what was drawn at the end.</summary>
     private sealed class SceneFrames(int warmUp, int frames) : IFrameHook
     {
-        private const int FingerId = 79;
+        private ScriptTouch? touch;
         private long last;
         private int calls;
 
@@ -119,7 +120,9 @@ public sealed class FrameBenchmark : IBenchmark
             }
             // Out and back along the lobby and the hall's first stretch, as in the allocation benchmark.
             bool outward = calls / 50 % 2 == 0;
-            scene.Input.SetPointer(FingerId, scene.Ui.Fit.ToWindow(new System.Numerics.Vector2(540f, 420f)), true);
+            // The scripts' own finger, resting on the joystick.
+            touch ??= new ScriptTouch(scene);
+            touch.Down(touch.ReferenceToWindow(new System.Numerics.Vector2(540f, 420f)));
             scene.Input.SetAxes(outward ? 0.3f : -0.3f, outward ? 1f : -1f);
             return true;
         }

@@ -21,7 +21,7 @@ internal sealed class UiDrawer : IDisposable
 
     /// <summary>World labels are drawn between these many window pixels per reference unit, as fractions of
     /// the screen canvas's own: never smaller than readable, never big enough to swamp the screen.</summary>
-    private const float LabelScaleMin = 0.5f, LabelScaleMax = 0.85f;
+    private const float LabelScaleMin = 0.6f, LabelScaleMax = 0.85f;
 
     private struct WorldLabel
     {

@@ -30,6 +30,14 @@ public sealed class SaveFileMutator
         "<!DOCTYPE PlayerAttributes [<!ENTITY x SYSTEM \"http://127.0.0.1:9/x\">]>",
         "<!DOCTYPE PlayerAttributes [<!ENTITY a \"aaaaaaaaaa\"><!ENTITY b \"&a;&a;&a;&a;&a;&a;&a;&a;&a;&a;\"><!ENTITY c \"&b;&b;&b;&b;&b;&b;&b;&b;&b;&b;\"><!ENTITY d \"&c;&c;&c;&c;&c;&c;&c;&c;&c;&c;\">]>",
     };
+    private static readonly string[] Signs = { "-", "+", "" };
+    private static readonly string[] PaddingsBefore = { "", " ", "\n  ", "\t" };
+    private static readonly string[] PaddingsAfter = { "", " ", "\r\n", "\t" };
+    private static readonly string[] UndeclaredEntities = { "&x;", "&lol;", "&nbsp;", "&copy;" };
+    private static readonly string[] DeclaredEntities = { "&x;", "&d;" };
+    private static readonly string[] References =
+        { "&amp;", "&lt;", "&quot;", "&#65;", "&#x1F642;", "&#0;", "&#x110000;", "&#xD800;", "&#;", "&#x;", "&amp", "&#99999999999;" };
+    private static readonly string[] NestNames = { "a", "deep", "x:a xmlns:x=\"urn:o\"" };
     private static readonly string[] NamePieces = { "a", "Z", "7", " ", "&", "<", ">", "\"", "'", "\t", "é", "日", "🙂", "]]>", "\u0001", "\r" };
 
     private readonly RandomSource random;
@@ -81,10 +89,10 @@ public sealed class SaveFileMutator
         {
             0 => new string('0', random.Range(0, 3000)) + random.Range(0, 1000),
             1 => (random.Range(0, 2) == 0 ? "2147483648" : "-2147483649") + new string('0', random.Range(0, 40)),
-            _ => random.Range(1, 10).ToString() + RandomDigits(random.Range(5, 3000)),
+            _ => random.Range(1, 10).ToString(System.Globalization.CultureInfo.InvariantCulture) + RandomDigits(random.Range(5, 3000)),
         };
-        if (random.Range(0, 3) == 0 && digits[0] != '-') digits = Pick(new[] { "-", "+", "" }) + digits;
-        string padded = Pick(new[] { "", " ", "\n  ", "\t" }) + digits + Pick(new[] { "", " ", "\r\n", "\t" });
+        if (random.Range(0, 3) == 0 && digits[0] != '-') digits = Pick(Signs) + digits;
+        string padded = Pick(PaddingsBefore) + digits + Pick(PaddingsAfter);
         var mutated = Encode(ReplaceContent(text, field, padded));
 
         var value = BigInteger.Parse(digits, System.Globalization.CultureInfo.InvariantCulture);
@@ -99,13 +107,13 @@ public sealed class SaveFileMutator
         switch (random.Range(0, 3))
         {
             case 0: // never declared, so it cannot be expanded
-                return new FuzzCase("entity", Encode(Insert(text, AnyPosition(text), Pick(new[] { "&x;", "&lol;", "&nbsp;", "&copy;" }))), FuzzExpectation.Failure);
+                return new FuzzCase("entity", Encode(Insert(text, AnyPosition(text), Pick(UndeclaredEntities))), FuzzExpectation.Failure);
             case 1: // defined by a DOCTYPE, which is refused
                 string doctype = Doctypes[random.Range(1, Doctypes.Length)];
-                string withUse = ReplaceContent(text, "playerCurrency", Pick(new[] { "&x;", "&d;" }));
+                string withUse = ReplaceContent(text, "playerCurrency", Pick(DeclaredEntities));
                 return new FuzzCase("entity", Encode(Insert(withUse, AfterDeclaration(withUse), doctype)), FuzzExpectation.Failure);
             default: // predefined names and character references, well formed or not
-                string reference = Pick(new[] { "&amp;", "&lt;", "&quot;", "&#65;", "&#x1F642;", "&#0;", "&#x110000;", "&#xD800;", "&#;", "&#x;", "&amp", "&#99999999999;" });
+                string reference = Pick(References);
                 return new FuzzCase("entity", Encode(Insert(text, AnyPosition(text), reference)), FuzzExpectation.Anything);
         }
     }
@@ -119,7 +127,7 @@ public sealed class SaveFileMutator
     private FuzzCase DeepNesting(string text, string describe)
     {
         int depth = random.Range(1, random.Range(0, 4) == 0 ? 20000 : 200);
-        string name = Pick(new[] { "a", "deep", "x:a xmlns:x=\"urn:o\"" });
+        string name = Pick(NestNames);
         string end = name.Split(' ')[0];
         var nest = new StringBuilder();
         for (int i = 0; i < depth; i++) nest.Append('<').Append(name).Append('>');

@@ -26,7 +26,7 @@ internal static class MethodCache
         target.BoundMethods ??= new Dictionary<string, Action>();
         if (target.BoundMethods.TryGetValue(name, out var action)) return action;
         var m = Find(target.GetType(), name);
-        action = (Action)m.CreateDelegate(typeof(Action), target);
+        action = m.CreateDelegate<Action>(target);
         target.BoundMethods[name] = action;
         return action;
     }

@@ -49,12 +49,12 @@ public sealed class PhaseScreenshotTests : IDisposable
     }
 
     /// <summary>Plays the script headless in a 540 × 960 screen, runs <paramref name="then"/>, and draws three frames in the window.</summary>
-    private Shot Phase(string name, string script, Action<Scene>? then = null, double thenSeconds = 0)
+    private Shot Phase(string name, string script, Action<Scene>? then = null, double thenSeconds = 0, int width = (int)WindowWidth, int height = (int)WindowHeight)
     {
         var data = DataFolder.Resolve(Path.Combine(folder, name));
         data.Ensure();
         var scene = Runway.App.GameLaunch.CreateScene(data, GameSettings.Load(), log, seed: 2, offline: true, unattended: true);
-        scene.Ui.WindowSize = new System.Numerics.Vector2(WindowWidth, WindowHeight);
+        scene.Ui.WindowSize = new System.Numerics.Vector2(width, height);
         new HeadlessRunner(scene).Start();
         Assert.True(ScriptParser.TryParse(script, out var parsed, out var bad), bad?.ToString());
         using (var player = new ScriptRunner(parsed!, scene))
@@ -67,7 +67,7 @@ public sealed class PhaseScreenshotTests : IDisposable
         for (int i = 0; i < (int)(thenSeconds * 60); i++) scene.Step(HeadlessRunner.DefaultStep);
 
         string file = Path.Combine(folder, name + ".png");
-        var result = new DesktopHost(new DesktopHostOptions { ScreenshotPath = file, ScreenshotFrames = 3, FixedDelta = HeadlessRunner.DefaultStep }).Run(scene);
+        var result = new DesktopHost(new DesktopHostOptions { ScreenshotPath = file, ScreenshotFrames = 3, FixedDelta = HeadlessRunner.DefaultStep, Width = width, Height = height }).Run(scene);
         Assert.True(result.Succeeded, result.Message);
         if (Environment.GetEnvironmentVariable("RUNWAY_KEEP_SHOTS") is { Length: > 0 } keep)
         {
@@ -80,18 +80,20 @@ public sealed class PhaseScreenshotTests : IDisposable
         return shot;
     }
 
-    /// <summary>What holds in every phase: each drawn world label lies inside the window, clear of the
-    /// player's character and of every other label.</summary>
+    /// <summary>What holds in every phase: each drawn world label lies inside the game's area of the window,
+    /// clear of the player's character and of every other label.</summary>
     private static void AssertLabelsReadable(Shot shot)
     {
         var labels = shot.Scene.Ui.DrawnLabels;
         var zones = shot.Scene.Ui.DrawnClearZones;
+        var fit = shot.Scene.Ui.Fit;
+        float left = fit.Offset.X, top = fit.Offset.Y, right = left + fit.Reference.X * fit.Scale, bottom = top + fit.Reference.Y * fit.Scale;
         for (int i = 0; i < labels.Count; i++)
         {
             var r = labels[i].Window;
             string what = $"the label '{labels[i].Canvas.SceneObject.Parent?.Name}/{labels[i].Canvas.SceneObject.Name}' at {r}";
-            Assert.True(r.X >= -0.5f && r.Y >= -0.5f && r.X + r.Width <= WindowWidth + 0.5f && r.Y + r.Height <= WindowHeight + 0.5f, what + " leaves the window");
-            Assert.InRange(r.Height, 4f, WindowHeight * 0.12f);
+            Assert.True(r.X >= left - 0.5f && r.Y >= top - 0.5f && r.X + r.Width <= right + 0.5f && r.Y + r.Height <= bottom + 0.5f, what + " leaves the screen");
+            Assert.InRange(r.Height, 4f, (bottom - top) * 0.12f);
             for (int z = 0; z < zones.Count; z++) Assert.False(WorldLabelLayout.Overlap(r, zones[z]), what + " covers the player");
             for (int j = i + 1; j < labels.Count; j++) Assert.False(WorldLabelLayout.Overlap(r, labels[j].Window), what + $" overlaps {labels[j].Window}");
         }
@@ -138,6 +140,20 @@ public sealed class PhaseScreenshotTests : IDisposable
         // Its close control shows with it, above the tap-to-play area.
         Assert.True(shot.Shown("BannerCloseButton"));
         AssertApart(shot.Window("BannerCloseButton"), shot.Window("TapToPlayButton"), "the close control under the tap area");
+    }
+
+    [WindowTheory]
+    [InlineData(720, 540)]   // a landscape window: bars on the sides
+    [InlineData(400, 960)]   // a narrow one: bars above and below
+    public void AtOtherWindowSizesTheBannerAndTheLabelsStayInside(int width, int height)
+    {
+        WindowGuard.Require();
+        var shot = Phase($"banner-{width}x{height}", Opening + "press TapToPlayButton\nwait 7\n", scene => scene.FindFirstOfType<AdManager>()!.LoadBannerAd(),
+            thenSeconds: 1.0, width, height);
+        Assert.Equal(width, shot.Pixels.Width);
+        Assert.NotEmpty(shot.Scene.Ui.DrawnLabels);
+        var text = shot.Window("AdBannerText");
+        Assert.True(text.X >= 0f && text.Y >= 0f && text.X + text.Width <= width + 0.5f && text.Y + text.Height <= height + 0.5f, $"{text} leaves the {width} × {height} window");
     }
 
     [WindowFact]
@@ -241,5 +257,28 @@ public sealed class PhaseScreenshotTests : IDisposable
             var gift = shot.Scene.FindObject("GiftIcon")!.GetComponent<Image>()!.Sprite;
             Assert.NotEqual(Runway.SceneData.ScreenBuilder.Star, gift);
         }
+    }
+
+    [WindowFact]
+    public void TheDyeStationsShowWhatTheyCanDo()
+    {
+        WindowGuard.Require();
+        var bare = Phase("dye-no-hair", Opening + "press TapToPlayButton\nwait 7\nwalkto HairDye\nwait 2.5\n");
+        // Nothing to dye: the palette stays shut, and the station's sign says why.
+        Assert.False(bare.Shown("HairPalette"));
+        var sign = bare.Scene.FindObject("HairDye")!.FindDescendant("DyeCanvas")!;
+        Assert.Equal(Runway.SceneData.ControlLooks.NoHairCaption, sign.FindDescendant("Caption")!.GetComponent<Label>()!.Text);
+        Assert.True(UiMath.EffectiveAlpha(sign) < 0.5f);
+
+        var dyed = Phase("dye-palette", Opening + "press TapToPlayButton\nwait 7\nwalkto Station Beach Waves\nwait 2.5\nwalkto HairDye\nwait 3\npress HairColor2Button\nwait 0.5\n");
+        Assert.True(dyed.Shown("HairPalette"));
+        var swatches = dyed.Scene.FindObject("HairPalette")!;
+        for (int i = 0; i < 4; i++)
+            Assert.Equal(i == 2, swatches.FindDescendant($"HairColor{i}Button")!.GetComponent<Outline>()!.Enabled);
+        // The chosen swatch's ring shows in the deep violet of the interface.
+        var chosen = dyed.Window("HairColor2Button");
+        static bool Ring(byte r, byte g, byte b) => Math.Abs(r - 59) < 12 && Math.Abs(g - 31) < 12 && Math.Abs(b - 116) < 12;
+        int ring = CountIn(dyed, new UiRect(chosen.X - 6f, chosen.Y - 6f, chosen.Width + 12f, chosen.Height + 12f), Ring);
+        Assert.True(ring > 100, $"only {ring} ring pixels around the chosen colour");
     }
 }
