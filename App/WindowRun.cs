@@ -48,10 +48,18 @@ internal static class WindowRun
         if (options.ScreenshotFile is not null) log.Diagnostic($"screenshot {options.ScreenshotFile} after {result.FramesDrawn} frames");
         return 0;
 
+        // With the audio device in place the scene begins (its prepare steps) where it was built, still
+        // beside the window's opening; its start steps run in the first frame as always.
         async Task<Scene> WithAudio()
         {
             var ready = await scene.ConfigureAwait(false);
             ready.Services.Add<IAudioDevice>(audio);
+            if (!ready.IsLoaded)
+            {
+                long began = System.Diagnostics.Stopwatch.GetTimestamp();
+                ready.Begin();
+                startup?.Meter.AddBeside("scene prepare steps", System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+            }
             return ready;
         }
     }

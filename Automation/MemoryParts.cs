@@ -14,7 +14,8 @@ internal static class MemoryParts
 
     public static List<(string Name, long Bytes)> Resident()
     {
-        long managed = GC.GetGCMemoryInfo().TotalCommittedBytes;
+        // Before the first collection the collector reports nothing committed: count what has been allocated.
+        long managed = Math.Max(GC.GetGCMemoryInfo().TotalCommittedBytes, GC.GetTotalMemory(forceFullCollection: false));
         var parts = new List<(string Name, long Bytes)> { ("resident: managed heap (committed)", managed) };
         if (!File.Exists(MapsFile)) return parts;
 

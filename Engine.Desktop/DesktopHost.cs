@@ -43,7 +43,8 @@ public sealed class DesktopHost
     public DesktopRunResult Run(Task<Scene> building)
     {
         ArgumentNullException.ThrowIfNull(building);
-        if (!CanOpenWindow(out string problem)) return DesktopRunResult.Failed(problem);
+        // The check's connection stays open until the window is: see DisplayProbe.Connect.
+        if (DisplayProbe.Connect(out IntPtr checkedDisplay) is { } why) return DesktopRunResult.Failed(NoDisplayMessage(why));
         // Once built, the scene's shown sprites are painted on workers while the window opens.
         var painting = building.ContinueWith(static t => PaintedSprites.Of(t.Result), CancellationToken.None,
             TaskContinuationOptions.OnlyOnRanToCompletion, TaskScheduler.Default);
@@ -53,9 +54,10 @@ public sealed class DesktopHost
         var flags = ConfigFlags.ResizableWindow;
         if (options.Antialiasing) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
-        var area = options.FitToWorkArea ? WorkArea.Query() : null;
+        var area = options.FitToWorkArea ? WorkArea.Query(checkedDisplay) : null;
         var (width, height) = area is { } a ? WindowSizing.Fit(options.Width, options.Height, a.Width, a.Height) : (options.Width, options.Height);
         Raylib.InitWindow(width, height, options.Title);
+        DisplayProbe.Close(checkedDisplay);
         if (!Raylib.IsWindowReady())
             return DesktopRunResult.Failed(NoDisplayMessage($"the display DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")} refused a window"));
         if (options.FitToWorkArea) FitOpenWindow(area, width, height);

@@ -19,7 +19,9 @@ internal sealed class PaintedSprites
         long began = System.Diagnostics.Stopwatch.GetTimestamp();
         var shown = SpriteTextures.ShownSprites(scene);
         var painted = new byte[shown.Count][];
-        Parallel.For(0, shown.Count, i => painted[i] = SpriteTextures.Paint(shown[i]));
+        // Two painters are enough to finish before the window is open, and leave the other cores to it.
+        Parallel.For(0, shown.Count, new ParallelOptions { MaxDegreeOfParallelism = 2 },
+            i => painted[i] = SpriteTextures.Paint(shown[i], SpriteTextures.StartSize));
         var result = new PaintedSprites();
         for (int i = 0; i < shown.Count; i++) result.pixels[shown[i]] = painted[i];
         result.Ms = System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds;

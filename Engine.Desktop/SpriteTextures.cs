@@ -2,14 +2,20 @@ using Raylib_cs;
 
 namespace Runway.Engine.Desktop;
 
-/// <summary>The textures of the scene's generated sprites, painted once per sprite: those the scene holds
-/// at start-up all at once, any set later on first use.</summary>
+/// <summary>
+/// The textures of the scene's generated sprites. Each is painted at a power-of-two size just above the
+/// largest size it has been drawn at (<see cref="StartSize"/> until it is first drawn bigger, at most
+/// <see cref="MaxSize"/>), so a small icon holds a small picture; a window made larger repaints what
+/// it then draws bigger. Those the scene shows at start-up are painted all at once (mostly ahead, see
+/// <see cref="PaintedSprites"/>), those of hidden images a few per frame afterwards, any set later on first use.
+/// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
-    public const int PictureSize = 128;
+    /// <summary>The picture size before a sprite is first drawn: enough for the icons of the default window.</summary>
+    public const int StartSize = 64;
+    public const int MaxSize = 128;
 
-
-    private readonly Dictionary<Sprite, Texture2D> textures = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Sprite, (Texture2D Texture, int Size)> textures = new(ReferenceEqualityComparer.Instance);
     private readonly List<Image> scratch = new();
     private readonly List<Sprite> pending = new();
     private readonly StartupMeter? meter;
@@ -33,12 +39,12 @@ internal sealed class SpriteTextures : IDisposable
         var painted = new byte[shown.Count][];
         for (int i = 0; i < shown.Count; i++) painted[i] = ahead?.Take(shown[i])!;
         // Whatever was not painted ahead (shown by the start steps) is painted here, side by side.
-        Parallel.For(0, shown.Count, i => painted[i] ??= Paint(shown[i]));
+        Parallel.For(0, shown.Count, i => painted[i] ??= Paint(shown[i], StartSize));
         meter?.Enter("sprite upload");
-        for (int i = 0; i < shown.Count; i++) Upload(shown[i], painted[i]);
+        for (int i = 0; i < shown.Count; i++) Upload(shown[i], painted[i], StartSize);
         if (meter is not null)
         {
-            meter.AddSize("sprite textures", (long)SpriteMipmaps.ChainBytes(PictureSize) * shown.Count);
+            meter.AddSize("sprite textures", (long)SpriteMipmaps.ChainBytes(StartSize) * shown.Count);
             meter.Enter(interrupted);
         }
     }
@@ -62,19 +68,39 @@ internal sealed class SpriteTextures : IDisposable
         {
             var sprite = pending[^1];
             pending.RemoveAt(pending.Count - 1);
-            Get(sprite);
+            if (!textures.ContainsKey(sprite)) Make(sprite, StartSize);
         }
     }
 
-    public Texture2D Get(Sprite sprite) => textures.TryGetValue(sprite, out var texture) ? texture : Make(sprite);
+    /// <summary>The sprite's texture for drawing it <paramref name="pixels"/> across (its longer side).</summary>
+    public Texture2D Get(Sprite sprite, float pixels)
+    {
+        int wanted = SizeFor(pixels);
+        if (textures.TryGetValue(sprite, out var made))
+        {
+            if (made.Size >= wanted) return made.Texture;
+            // Drawn bigger than it was painted: what this frame drew with the old picture goes out first.
+            Rlgl.DrawRenderBatchActive();
+            Raylib.UnloadTexture(made.Texture);
+        }
+        return Make(sprite, Math.Max(wanted, made.Size));
+    }
 
-    private Texture2D Make(Sprite sprite)
+    /// <summary>The smallest power of two at least <paramref name="pixels"/>, between the start and the largest size.</summary>
+    public static int SizeFor(float pixels)
+    {
+        int size = StartSize;
+        while (size < MaxSize && size < pixels) size *= 2;
+        return size;
+    }
+
+    private Texture2D Make(Sprite sprite, int size)
     {
         string interrupted = meter?.Enter("sprite painting") ?? "";
-        var texture = Upload(sprite, Paint(sprite));
+        var texture = Upload(sprite, Paint(sprite, size), size);
         if (meter is not null)
         {
-            meter.AddSize("sprite textures", SpriteMipmaps.ChainBytes(PictureSize));
+            meter.AddSize("sprite textures", SpriteMipmaps.ChainBytes(size));
             meter.Enter(interrupted);
         }
         return texture;
@@ -82,9 +108,9 @@ internal sealed class SpriteTextures : IDisposable
 
     /// <summary>The sprite's pixels with their mipmaps: built here rather than by the GL, which on a
     /// software renderer takes several milliseconds per texture on the window's thread.</summary>
-    public static byte[] Paint(Sprite sprite) => SpriteMipmaps.Chain(SpritePainter.Paint(sprite.Design, PictureSize), PictureSize);
+    public static byte[] Paint(Sprite sprite, int size) => SpriteMipmaps.Chain(SpritePainter.Paint(sprite.Design, size), size);
 
-    private unsafe Texture2D Upload(Sprite sprite, byte[] pixels)
+    private unsafe Texture2D Upload(Sprite sprite, byte[] pixels, int size)
     {
         Texture2D texture;
         fixed (byte* data = pixels)
@@ -92,21 +118,21 @@ internal sealed class SpriteTextures : IDisposable
             var image = new Raylib_cs.Image
             {
                 Data = data,
-                Width = PictureSize,
-                Height = PictureSize,
-                Mipmaps = SpriteMipmaps.Levels(PictureSize),
+                Width = size,
+                Height = size,
+                Mipmaps = SpriteMipmaps.Levels(size),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        textures[sprite] = texture;
+        textures[sprite] = (texture, size);
         return texture;
     }
 
     public void Dispose()
     {
-        foreach (var t in textures.Values) Raylib.UnloadTexture(t);
+        foreach (var t in textures.Values) Raylib.UnloadTexture(t.Texture);
         textures.Clear();
         pending.Clear();
     }

@@ -349,7 +349,7 @@ internal sealed class UiDrawer : IDisposable
             if (sprite.Design.Shape == SpriteShape.Symbol) DrawSymbol(sprite.Design, dest, tint, alpha);
             else
             {
-                var texture = sprites.Get(sprite);
+                var texture = sprites.Get(sprite, MathF.Max(dest.Width, dest.Height));
                 Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), dest, Vector2.Zero, 0f, tint);
             }
         }

@@ -36,6 +36,20 @@ internal static partial class WorkArea
         }
     }
 
+    /// <summary>The work area, asked over a connection the caller has open already.</summary>
+    public static (int X, int Y, int Width, int Height)? Query(IntPtr display)
+    {
+        if (display == IntPtr.Zero) return Query();
+        try
+        {
+            return Read(display);
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return null;
+        }
+    }
+
     private static (int, int, int, int)? Read(IntPtr display)
     {
         IntPtr atom = XInternAtom(display, "_NET_WORKAREA", onlyIfExists: 1);
