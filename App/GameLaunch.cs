@@ -16,7 +16,8 @@ public static class GameLaunch
             .Add(PreferenceStore.Open(dataFolder, log));
         var scene = new Scene(new SceneOptions { Seed = seed, Log = log, Services = services });
         services.Add(new HttpService(scene.MainThread) { Offline = offline });
-        services.Add(new AdsService(scene, AdsConfig.FromSettings(settings, unattended)));
+        var ads = AdsConfig.FromSettings(settings, unattended) with { BannerText = HouseAds.Banner, InterstitialText = HouseAds.Interstitial };
+        services.Add(new AdsService(scene, ads));
         DefaultScene.Build(scene);
         return scene;
     }

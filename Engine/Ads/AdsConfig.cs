@@ -2,7 +2,7 @@ namespace Runway.Engine;
 
 /// <summary>How the local ads service behaves: its adapters, how often it fills, how long it takes, and how
 /// its house ads play.</summary>
-public sealed class AdsConfig
+public sealed record AdsConfig
 {
     public IReadOnlyList<AdapterSetting> Adapters { get; init; } = new[] { new AdapterSetting("RunwayLocalAds", true) };
     public double FillRate { get; init; } = 1.0;
@@ -21,6 +21,10 @@ public sealed class AdsConfig
     /// <summary>When set, an interstitial closes by itself after this long (runs without a user); otherwise
     /// it waits for its close control.</summary>
     public double? InterstitialAutoCloseSeconds { get; init; }
+
+    /// <summary>The house ads' copy: the banner's line and the interstitial card's text. The game sets its own.</summary>
+    public string BannerText { get; init; } = "Your ad here";
+    public string InterstitialText { get; init; } = "Your ad here";
 
     public static AdsConfig FromSettings(GameSettings settings, bool unattended) => new()
     {

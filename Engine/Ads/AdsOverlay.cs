@@ -33,7 +33,7 @@ internal sealed class AdsOverlay
         // 320 x 50 scaled to the 1080-wide reference: three times. Pivoted on its bottom edge, which sits on the
         // screen's; its text is laid out over the whole strip like any stretched child, so it stays inside it.
         banner = Panel(scene, root, "AdBanner", new Vector2(0, 0), new Vector2(1, 0), new Vector2(0.5f, 0), new Vector2(-120, BannerHeight), Violet);
-        Text(scene, banner, "AdBannerText", "Runway Boutique — new looks every day", 40);
+        Text(scene, banner, "AdBannerText", service.Config.BannerText, 40);
         banner.SetActive(false);
 
         fullScreen = Panel(scene, root, "AdFullScreen", Vector2.Zero, Vector2.One, new Vector2(0.5f, 0.5f), Vector2.Zero, new Color(0.1f, 0.06f, 0.2f, 0.96f));
@@ -60,7 +60,7 @@ internal sealed class AdsOverlay
     public void ShowFullScreen(FullScreenAd ad, double rewardedSeconds)
     {
         bool rewarded = ad is RewardedAd;
-        title.Text = rewarded ? "Watch to earn your reward" : "Runway Boutique\nnew looks every day";
+        title.Text = rewarded ? "Watch to earn your reward" : service.Config.InterstitialText;
         countdown.Text = "";
         closeButton.SetActive(!rewarded);
         fullScreen.SetActive(true);

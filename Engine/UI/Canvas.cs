@@ -8,7 +8,9 @@ namespace Runway.Engine;
 /// (<see cref="ScreenFit"/>); its object sits at the
 /// centre of that area, so the world position of any element below it is its point in reference units
 /// (origin bottom left, x right, y up). A world canvas stands in the 3D scene at its object, facing along
-/// its object's +z; its reference units become world units through <see cref="UnitsPerPixel"/>.
+/// its object's +z; its reference units become world units through <see cref="UnitsPerPixel"/>. The window
+/// host draws it as a label where its object projects: sized by distance within bounds, kept inside the
+/// screen and off the interface, the <see cref="UiWorld.ClearZones"/> and nearer labels.
 /// Elements below a canvas are laid out by <see cref="RectLayout"/> against the canvas's <see cref="Size"/>.
 /// </summary>
 public sealed class Canvas : Behaviour

@@ -14,6 +14,8 @@ public static class StationDisplay
 {
     /// <summary>Where the stand stands on the pad, towards the back (+z, away from the follow camera).</summary>
     public const float StandZ = 0.5f;
+    /// <summary>The sign's post, in the pad's back corner: out of the close-up's view of a buyer on the pad.</summary>
+    public static readonly Vector3 PostAt = new(0.6f, 0f, 0.72f);
     /// <summary>The display's scale: a little smaller than worn, so the stand fits behind the buyer.</summary>
     private const float Scale = 0.72f;
 
@@ -32,8 +34,8 @@ public static class StationDisplay
         float top = PlinthHeight(item.Type);
         Prims.Mesh(scene, stand, "Plinth", Plinth, Vector3.Zero, new Vector3(1f, top / 0.3f, 1f), StandColor, 0.6f, 0.3f);
         Prims.Mesh(scene, stand, "PlinthBand", Plinth, new Vector3(0f, top - 0.04f, 0f), new Vector3(1.04f, 0.1f, 1.04f), tint, 0f);
-        // Behind the display as the camera sees it, up to the bottom of the sign.
-        Prims.Mesh(scene, stand, "Post", Post, new Vector3(0f, 0f, 0.3f), new Vector3(1f, signHeight, 1f), PostColor, 0f);
+        // Up to the bottom of the sign.
+        Prims.Mesh(scene, station, "Post", Post, PostAt, new Vector3(1f, signHeight, 1f), PostColor, 0f);
 
         // The display faces the lobby, where the player comes from.
         var display = Prims.Empty(scene, stand, "Display", new Vector3(0f, top, 0f), new Vector3(0f, 180f, 0f));
