@@ -7,7 +7,7 @@ namespace Runway.Bench;
 /// walking back and forth on a joystick reading while the four rivals walk their own rounds of the
 /// stations, after a warm-up that lets every pool and cache reach its size: one whole level played, then
 /// the first frames of the next level's collecting. Goal 0. When it is not 0 the
-/// same frames are stepped again under the engine's step marks and the top allocation sites (frame
+/// same frames are stepped again under the step profile (a frame observer) and the top allocation sites (frame
 /// phases and behaviours' updates by type) are printed.
 /// </summary>
 public sealed class AllocBenchmark : IBenchmark

@@ -171,10 +171,10 @@ public sealed class Scene
     }
 
     /// <summary>
-    /// One frame, in the one order every facility relies on:
-    /// input → start steps that are due → behaviours' update → due timers by name → queued main-thread
-    /// completions (HTTP, ads) and routines → tweens → navigation agents → triggers (enter and leave) →
-    /// deferred destruction. Drawing follows, outside the scene.
+    /// One frame, in the one order every facility relies on, a line a phase: input → start steps that are
+    /// due → behaviours' update → due timers by name → queued main-thread completions (HTTP, ads) →
+    /// routines → tweens → navigation agents → triggers (leave, then enter) → deferred destruction. Drawing
+    /// follows, outside the scene. Each phase tells an installed <see cref="IFrameObserver"/> itself.
     /// </summary>
     public void Step(float delta)
     {

@@ -58,7 +58,7 @@ public static class StationBuilder
 
         // Above a standing character's head, so the bar and the icon never cover the one buying.
         // On its post at the back of the pad, so it reads as this pad's sign.
-        var canvas = UiKit.WorldCanvas(scene, o, "StationCanvas", new Vector3(0f, SignHeight, StationDisplay.StandZ + 0.3f), new Vector2(200f, 200f), 0.005f);
+        var canvas = UiKit.WorldCanvas(scene, o, "StationCanvas", StationDisplay.PostAt + new Vector3(0f, SignHeight, 0f), new Vector2(200f, 200f), 0.005f);
         canvases.Add(canvas.SceneObject);
         var c = canvas.SceneObject;
         var bar = UiKit.Bar(scene, c, "Bar", new Vector2(0.5f, 1f), new Vector2(170f, 26f), new Vector2(-10f, -16f), ItemSpawner.AvailableColor, BarBack);

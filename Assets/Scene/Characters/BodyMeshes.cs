@@ -32,11 +32,11 @@ public static class BodyMeshes
 
     /// <summary>An arm from its shoulder pivot down: round at the shoulder, slimmer at the wrist.</summary>
     public static readonly MeshData Arm = MeshKit.Lathe("arm", MeshKit.Profile(
-        0f, 0.06f, 0.045f, 0.05f, 0.066f, 0.01f, 0.064f, -0.1f, 0.052f, -0.34f, 0.044f, -0.55f, 0.036f, -0.6f, 0f, -0.615f), 1f, 0f, 12);
+        0f, 0.065f, 0.05f, 0.055f, 0.072f, 0.01f, 0.07f, -0.1f, 0.058f, -0.34f, 0.048f, -0.55f, 0.04f, -0.6f, 0f, -0.615f), 1f, 0f, 12);
 
     /// <summary>A leg from its hip pivot down to the ankle.</summary>
     public static readonly MeshData Leg = MeshKit.Lathe("leg", MeshKit.Profile(
-        0f, 0.04f, 0.07f, 0.025f, 0.092f, -0.05f, 0.088f, -0.2f, 0.07f, -0.42f, 0.062f, -0.52f, 0.05f, -0.74f, 0.042f, -0.8f, 0f, -0.83f), 1f, 0.05f, 12);
+        0f, 0.04f, 0.075f, 0.025f, 0.1f, -0.05f, 0.096f, -0.2f, 0.077f, -0.42f, 0.068f, -0.52f, 0.055f, -0.74f, 0.046f, -0.8f, 0f, -0.83f), 1f, 0.05f, 12);
 
     public static readonly MeshData Soft = MeshKit.RoundedBox("soft box", 0.45f);
     public static readonly MeshData Firm = MeshKit.RoundedBox("firm box", 0.8f);

@@ -103,11 +103,7 @@ public static class WornPieceBuilder
                 break;
             case WornShape.Headphones:
                 foreach (float x in new[] { -1f, 1f })
-                {
                     Part(Unscaled(scene, o), "Cup", BodyMeshes.Soft, new Vector3(0.235f * x, HeadY, 0), new Vector3(0.07f, 0.14f, 0.13f), dark);
-                    Part(Unscaled(scene, o), "Arm", BodyMeshes.Soft, new Vector3(0.2f * x, HeadY + 0.17f, 0), new Vector3(0.035f, 0.2f, 0.05f), c)
-                        .Transform.LocalEulerAngles = new Vector3(0f, 0f, 35f * x);
-                }
                 break;
             case WornShape.Bangle:
             case WornShape.Cuff:
@@ -207,11 +203,11 @@ public static class WornPieceBuilder
         public static readonly MeshData Bodice = BodyMeshes.TorsoCloth("bodice", 1.46f, 1.0f, 0.02f);
         public static readonly MeshData Waistband = BodyMeshes.TorsoCloth("waistband", 1.05f, 0.84f, 0.024f);
         public static readonly MeshData Belt = BodyMeshes.TorsoCloth("belt", 1.0f, 0.93f, 0.036f);
-        public static readonly MeshData ShortSleeve = BodyMeshes.LimbCloth("short sleeve", 0.2f, 0.078f, 0.076f);
-        public static readonly MeshData BlouseSleeve = BodyMeshes.LimbCloth("blouse sleeve", 0.56f, 0.078f, 0.06f);
-        public static readonly MeshData JacketSleeve = BodyMeshes.LimbCloth("jacket sleeve", 0.58f, 0.084f, 0.064f);
-        public static readonly MeshData ShortsLeg = BodyMeshes.LimbCloth("shorts leg", 0.3f, 0.105f, 0.1f);
-        public static readonly MeshData TrouserLeg = BodyMeshes.LimbCloth("trouser leg", 0.8f, 0.105f, 0.07f);
+        public static readonly MeshData ShortSleeve = BodyMeshes.LimbCloth("short sleeve", 0.2f, 0.084f, 0.082f);
+        public static readonly MeshData BlouseSleeve = BodyMeshes.LimbCloth("blouse sleeve", 0.56f, 0.084f, 0.064f);
+        public static readonly MeshData JacketSleeve = BodyMeshes.LimbCloth("jacket sleeve", 0.58f, 0.09f, 0.068f);
+        public static readonly MeshData ShortsLeg = BodyMeshes.LimbCloth("shorts leg", 0.3f, 0.113f, 0.106f);
+        public static readonly MeshData TrouserLeg = BodyMeshes.LimbCloth("trouser leg", 0.8f, 0.113f, 0.075f);
         public static readonly MeshData BootShaft = MeshKit.Lathe("boot shaft", MeshKit.Profile(0.06f, 0.18f, 0.068f, 0.17f, 0.066f, 0.0f, 0.06f, -0.02f), 1.05f, 0f, 12);
         public static readonly MeshData Skirt = BodyMeshes.Skirt("skirt", 1.04f, 0.62f, 0.33f);
         public static readonly MeshData GownSkirt = BodyMeshes.Skirt("gown", 1.02f, 0.06f, 0.46f);
