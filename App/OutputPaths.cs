@@ -1,3 +1,5 @@
+using Runway.Engine;
+
 namespace Runway.App;
 
 /// <summary>
@@ -31,14 +33,16 @@ internal static class OutputPaths
     }
 
     /// <summary>Opens the output for writing as the run's end will (a read-only folder or file fails here),
-    /// changing nothing: an existing file is neither cut nor written, a new one is removed again at once.</summary>
+    /// changing nothing: an existing file is neither cut nor written, a new one is removed again at once. A
+    /// pipe or a device is left to the end: opening it now could block, or end the reader at its other end.</summary>
     private static void ProbeWrite(string path)
     {
-        if (File.Exists(path))
+        if (!SafeFile.Exists(path))
         {
-            using (new FileStream(path, FileMode.Open, FileAccess.Write)) { }
+            using (new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
             return;
         }
-        using (new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1, FileOptions.DeleteOnClose)) { }
+        if (SafeFile.IsRegularFile(path))
+            using (new FileStream(path, FileMode.Open, FileAccess.Write)) { }
     }
 }

@@ -121,6 +121,22 @@ public class AppRunTests
         Assert.False(File.Exists(fresh), "the check left an empty output behind");
     }
 
+    [LinuxFact]
+    public void ANamedPipeAsTheDumpIsLeftToTheEndAndGetsTheWholeDump()
+    {
+        // The check must not open the pipe: that would block, or hand its reader an empty dump.
+        var dir = Directory.CreateTempSubdirectory("runway-out-").FullName;
+        string pipe = Path.Combine(dir, "dump.pipe");
+        SpecialFiles.MakeFifo(pipe);
+        var reading = Task.Run(() => File.ReadAllText(pipe));
+
+        var (code, _, err) = Run("--headless", "--seconds", "1", "--dump-state", pipe, "--data-dir", Path.Combine(dir, "data"), "--offline", "--seed", "3");
+
+        Assert.True(code == 0, err);
+        Assert.True(reading.Wait(TimeSpan.FromSeconds(30)), "the pipe's reader never got the dump");
+        Assert.Contains("\"seed\": 3", reading.Result);
+    }
+
     [Theory]
     [InlineData("--dump-state")]
     [InlineData("--screenshot")]
