@@ -19,7 +19,7 @@ internal sealed class StillWorldBatch : IDisposable
 {
     /// <summary>Frames a renderer keeps still, after a change, before it joins a group again.</summary>
     public const int FramesToSettle = 30;
-    private const float CellSize = 8f;
+    private const float CellSize = 4f;
     private const int GrownRebuildsPerFrame = 4;
     private const int MaxCorners = ushort.MaxValue;
 
@@ -71,8 +71,11 @@ internal sealed class StillWorldBatch : IDisposable
         public readonly List<Mesh> Meshes = new();
         /// <summary>A sphere around each mesh, in the GPU's frame.</summary>
         public readonly List<(Vector3 Centre, float Radius)> Bounds = new();
-        /// <summary>The middle of the members' positions in the GPU's frame, for drawing the nearest first.</summary>
+        /// <summary>A sphere around all its meshes, in the GPU's frame.</summary>
         public Vector3 Centre;
+        public float Radius;
+        /// <summary>How far its far side is from the eye this frame: the order of drawing.</summary>
+        public float Reach;
         /// <summary>A merged member left or changed: rebuild before drawing.</summary>
         public bool Stale;
         /// <summary>Members joined that the meshes lack: rebuild when there is time.</summary>
@@ -86,7 +89,6 @@ internal sealed class StillWorldBatch : IDisposable
     private readonly List<Cell> cellList = new();
     private readonly List<(ShapeGeometry Geometry, Mesh Mesh, Matrix4x4 Model)> parts = new();
     private readonly Comparison<Cell> nearestFirst;
-    private Vector3 eye;
     private Vector3[] positions = new Vector3[1024];
     private Vector3[] normals = new Vector3[1024];
     private RlColor[] colors = new RlColor[1024];
@@ -96,7 +98,7 @@ internal sealed class StillWorldBatch : IDisposable
     public StillWorldBatch(PrimitiveMeshes meshes)
     {
         this.meshes = meshes;
-        nearestFirst = (a, b) => Vector3.DistanceSquared(a.Centre, eye).CompareTo(Vector3.DistanceSquared(b.Centre, eye));
+        nearestFirst = static (a, b) => a.Reach.CompareTo(b.Reach);
     }
 
     /// <summary>Merged meshes drawn per frame, for the frame benchmark's draw count.</summary>
@@ -164,7 +166,9 @@ internal sealed class StillWorldBatch : IDisposable
     public unsafe void Draw(ref RlMaterial material, LitShader shader, Vector3 eyeGl, in ViewFrustum view)
     {
         int drawn = 0;
-        eye = eyeGl;
+        // Nearest first, each by its far side: small things in front hide what lies behind them, and a
+        // big surface under them all (the floor) comes last, so little is shaded twice.
+        for (int i = 0; i < cellList.Count; i++) cellList[i].Reach = Vector3.Distance(cellList[i].Centre, eyeGl) + cellList[i].Radius;
         cellList.Sort(nearestFirst);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
         for (int i = 0; i < cellList.Count; i++)
@@ -219,11 +223,9 @@ internal sealed class StillWorldBatch : IDisposable
     {
         Unload(cell);
         int corners = 0, count = 0;
-        var centre = Vector3.Zero;
         for (int i = 0; i < cell.Members.Count; i++)
         {
             var e = cell.Members[i];
-            centre += WorldFrame.ToGl(e.Position);
             RendererParts.Of(e.Renderer, meshes, parts);
             var color = ColorConvert.ToRaylib(e.Shade);
             for (int p = 0; p < parts.Count; p++)
@@ -242,7 +244,12 @@ internal sealed class StillWorldBatch : IDisposable
             e.Merged = true;
         }
         if (count > 0) Flush(cell, corners, count);
-        cell.Centre = cell.Members.Count > 0 ? centre / cell.Members.Count : Vector3.Zero;
+        var centre = Vector3.Zero;
+        for (int i = 0; i < cell.Bounds.Count; i++) centre += cell.Bounds[i].Centre;
+        cell.Centre = cell.Bounds.Count > 0 ? centre / cell.Bounds.Count : Vector3.Zero;
+        cell.Radius = 0f;
+        for (int i = 0; i < cell.Bounds.Count; i++)
+            cell.Radius = MathF.Max(cell.Radius, Vector3.Distance(cell.Centre, cell.Bounds[i].Centre) + cell.Bounds[i].Radius);
         cell.Stale = false;
         cell.Grown = false;
     }
