@@ -10,7 +10,8 @@ namespace Runway.Engine.Desktop;
 /// pads, stage and audience hardly ever move, and a software GL pays for every draw. Opaque renderers are
 /// grouped by a square cell of the floor they stand over and by their surface (gloss and ink edge); each
 /// group's shapes are copied, placed and coloured per vertex, into one mesh (more when one would pass 65,535
-/// corners). A renderer seen for the first time is taken as still (so a level's set-up is merged at once);
+/// corners). A renderer seen for the first time is taken as still and merged from its second frame on (so a
+/// level's set-up is merged within a few frames, a few groups per frame);
 /// one that moves, changes colour or surface, hides or goes away leaves its group, whose mesh is rebuilt
 /// before the frame is drawn, and is drawn on its own until it has kept still for a while. Groups that gained
 /// members are rebuilt a few per frame. Nothing is allocated in a frame in which nothing joins or leaves.
@@ -117,7 +118,9 @@ internal sealed class StillWorldBatch : IDisposable
             var r = opaque[i];
             if (!entries.TryGetValue(r, out var e))
             {
-                e = new Entry { Renderer = r, StillFrames = FramesToSettle };
+                // Taken as still, but merged from the next frame on: the first frame of a start or a level's
+                // set-up draws it alone rather than wait for every group to be merged.
+                e = new Entry { Renderer = r, StillFrames = FramesToSettle - 1 };
                 e.Capture();
                 entries.Add(r, e);
                 all.Add(e);
