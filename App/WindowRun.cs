@@ -48,8 +48,9 @@ internal static class WindowRun
         if (options.ScreenshotFile is not null) log.Diagnostic($"screenshot {options.ScreenshotFile} after {result.FramesDrawn} frames");
         return 0;
 
-        // With the audio device in place the scene begins (its prepare steps) where it was built, still
-        // beside the window's opening; its start steps run in the first frame as always.
+        // With the audio device in place the scene begins where it was built, still beside the window's
+        // opening: its prepare steps, then its start steps, before the first frame, as in a headless or a
+        // scripted run.
         async Task<Scene> WithAudio()
         {
             var ready = await scene.ConfigureAwait(false);
@@ -58,7 +59,8 @@ internal static class WindowRun
             {
                 long began = System.Diagnostics.Stopwatch.GetTimestamp();
                 ready.Begin();
-                startup?.Meter.AddBeside("scene prepare steps", System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds);
+                ready.RunStartSteps();
+                startup?.Meter.AddBeside("scene prepare and start steps", System.Diagnostics.Stopwatch.GetElapsedTime(began).TotalMilliseconds);
             }
             return ready;
         }

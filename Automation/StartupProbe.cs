@@ -22,6 +22,8 @@ public sealed class StartupProbe : IFrameHook
     public const string PhasePrefix = "phase-ms ";
     /// <summary>"part-bytes VALUE NAME": one part of the memory at the first frame.</summary>
     public const string PartPrefix = "part-bytes ";
+    /// <summary>"phase-jit-ms VALUE NAME": of that phase, the milliseconds the JIT took on the main thread.</summary>
+    public const string PhaseJitPrefix = "phase-jit-ms ";
     /// <summary>"beside-ms VALUE NAME": milliseconds of work another thread did while the phases ran.</summary>
     public const string BesidePrefix = "beside-ms ";
     /// <summary>The JIT's own time within the phases, in the same "phase-ms" form.</summary>
@@ -56,6 +58,7 @@ public sealed class StartupProbe : IFrameHook
         if (meter is not null)
         {
             foreach (var (name, ms) in meter.Phases) output.WriteLine($"{PhasePrefix}{ms.ToString("0.###", CultureInfo.InvariantCulture)} {name}");
+            foreach (var (name, ms) in meter.Jit) output.WriteLine($"{PhaseJitPrefix}{ms.ToString("0.###", CultureInfo.InvariantCulture)} {name}");
             foreach (var (name, ms) in meter.Beside) output.WriteLine($"{BesidePrefix}{ms.ToString("0.###", CultureInfo.InvariantCulture)} {name}");
             foreach (var (name, bytes) in meter.Sizes) output.WriteLine($"{PartPrefix}{N(bytes)} {name}");
         }

@@ -11,15 +11,17 @@ namespace Runway.Bench;
 /// player walking and the rivals on their rounds, against a bare raylib loop in the same process that
 /// draws the same meshes, as many, in the same colours, through the same camera, in a window opened the
 /// same way. Both run unthrottled; a frame is the time between two frame starts (step, draw and swap).
+/// Beside the medians it prints where the scene's frame goes (the host's phases, averaged over the measured
+/// frames) and how many meshes its world drew, against the bare loop's one draw per mesh.
 /// </summary>
 public sealed class FrameBenchmark : IBenchmark
 {
-    public const double Goal = 1.1;
+    public const double Goal = 1.0;
     private const int WarmUpFrames = 60;
     private const int Rounds = 4;
 
     public string Name => "frame";
-    public string Summary => "window: median frame of the default scene / a bare raylib loop drawing the same, goal <= 1.1 [--frames N] [--seed N]";
+    public string Summary => "window: median frame of the default scene / a bare raylib loop drawing the same, goal <= 1.0 [--frames N] [--seed N]";
 
     public int Run(BenchArgs args)
     {
@@ -52,9 +54,12 @@ public sealed class FrameBenchmark : IBenchmark
         var bareTimes = new List<double>();
         var litTimes = new List<double>();
         DrawnShapes? shapes = null;
+        var phases = new FramePhases();
+        var phaseSums = new double[Enum.GetValues<FramePhases.Phase>().Length];
+        int phaseFrames = 0;
         for (int round = 0; round < Rounds; round++)
         {
-            var sceneFrames = new SceneFrames(WarmUpFrames, perRound);
+            var sceneFrames = new SceneFrames(WarmUpFrames, perRound, phases);
             var host = new DesktopHost(new DesktopHostOptions
             {
                 Width = options.Width,
@@ -62,6 +67,7 @@ public sealed class FrameBenchmark : IBenchmark
                 TargetFps = 0,
                 FixedDelta = options.FixedDelta,
                 FrameHook = sceneFrames,
+                FramePhases = phases,
             });
             var result = host.Run(game.Scene);
             if (!result.Succeeded || sceneFrames.Shapes is null)
@@ -70,6 +76,8 @@ public sealed class FrameBenchmark : IBenchmark
                 return BenchReport.Last(Name, "the scene's frames were not measured", double.NaN, Goal, met: false);
             }
             sceneTimes.AddRange(sceneFrames.Times);
+            foreach (var phase in Enum.GetValues<FramePhases.Phase>()) phaseSums[(int)phase] += phases.MeanMs(phase) * phases.Frames;
+            phaseFrames += phases.Frames;
             shapes = sceneFrames.Shapes;
             bareTimes.AddRange(BareLoop(shapes, options, perRound, lit: false));
             // Where the difference goes: the same bare loop once more with the game's lit shader.
@@ -77,8 +85,12 @@ public sealed class FrameBenchmark : IBenchmark
         }
         double sceneMedian = Median(sceneTimes), bareMedian = Median(bareTimes), litMedian = Median(litTimes);
 
-        Console.WriteLine($"{shapes!.Draws.Count} mesh draws per frame; {Rounds} rounds of {perRound} frames each, after {WarmUpFrames} of warm-up per window");
+        Console.WriteLine($"{shapes!.Draws.Count} mesh draws per frame in the bare loop; the scene's world drew {phases.WorldDraws}; {Rounds} rounds of {perRound} frames each, after {WarmUpFrames} of warm-up per window");
         Console.WriteLine($"the scene: median {Ms(sceneMedian)} ms (step, world, world labels and the screen's interface)");
+        Console.Write("  where it goes (mean ms per frame):");
+        foreach (var phase in Enum.GetValues<FramePhases.Phase>())
+            Console.Write($" {PhaseName(phase)} {BenchReport.Format(phaseFrames == 0 ? 0 : phaseSums[(int)phase] / phaseFrames)};");
+        Console.WriteLine(" (the GL draws what was sent during the swap)");
         Console.WriteLine($"bare raylib: median {Ms(bareMedian)} ms (the same meshes, colours and camera; nothing else)");
         Console.WriteLine($"bare raylib with the game's lit shader: median {Ms(litMedian)} ms (the rest of the scene's frame is its interface and step)");
         double ratio = sceneMedian / bareMedian;
@@ -86,6 +98,15 @@ public sealed class FrameBenchmark : IBenchmark
     }
 
     private static string Ms(double seconds) => BenchReport.Format(seconds * 1000);
+
+    private static string PhaseName(FramePhases.Phase phase) => phase switch
+    {
+        FramePhases.Phase.Step => "step",
+        FramePhases.Phase.World => "world",
+        FramePhases.Phase.Labels => "world labels",
+        FramePhases.Phase.Interface => "interface",
+        _ => "swap",
+    };
 
     private static double Median(List<double> values)
     {
@@ -97,7 +118,7 @@ public sealed class FrameBenchmark : IBenchmark
 
     /// <summary>Times the scene's frames through the host's frame hook, keeps the player walking, and
     /// freezes what was drawn at the end.</summary>
-    private sealed class SceneFrames(int warmUp, int frames) : IFrameHook
+    private sealed class SceneFrames(int warmUp, int frames, FramePhases phases) : IFrameHook
     {
         private ScriptTouch? touch;
         private long last;
@@ -110,6 +131,8 @@ public sealed class FrameBenchmark : IBenchmark
         {
             long now = Stopwatch.GetTimestamp();
             if (calls > warmUp) Times.Add((double)(now - last) / Stopwatch.Frequency);
+            // The phases count the same frames the times do.
+            if (calls == warmUp) phases.Reset();
             last = now;
             calls++;
             if (Times.Count >= frames)

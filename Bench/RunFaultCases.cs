@@ -20,6 +20,7 @@ public static class RunFaultCases
         new("read-only data folder, first run", ReadOnlyFolder),
         new("read-only data folder with an unreadable save", ReadOnlyWithUnreadableSave),
         new("second copy on one data folder", TwoCopies),
+        new("second copy with a link planted as runway.lock", TwoCopiesPastAPlantedLock),
         new("endless chunked body from the probe's server", EndlessBody),
     ];
 
@@ -55,6 +56,12 @@ public static class RunFaultCases
         int said = Alerts(run, "cannot be set aside");
         return FaultOutcome.Check(run.Code == 0 && !run.Crashed && left && said == 1,
             $"{run.Ending}, the unreadable save {(left ? "left as it was" : "WRITTEN OVER")}, said on standard error {said} time(s)");
+    }
+
+    private static FaultOutcome TwoCopiesPastAPlantedLock(FaultLab lab)
+    {
+        File.CreateSymbolicLink(lab.In("runway.lock"), lab.In("nowhere"));
+        return TwoCopies(lab);
     }
 
     private static FaultOutcome TwoCopies(FaultLab lab)

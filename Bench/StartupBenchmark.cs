@@ -60,8 +60,8 @@ public sealed class StartupBenchmark : IBenchmark
         double appMs = Median(app, static r => r.Ms), bareMs = Median(bare, static r => r.Ms);
         double appPeak = Median(app, static r => r.Peak), barePeak = Median(bare, static r => r.Peak);
         double timeRatio = appMs / bareMs, memoryRatio = appPeak / barePeak;
-        Console.WriteLine("where the time to the first frame goes (medians, ms; App | bare):");
-        Breakdown(app, bare, static r => r.Phases, static v => F(v));
+        Console.WriteLine("where the time to the first frame goes (medians, ms; App | bare; [of which the JIT on the main thread]):");
+        Breakdown(app, bare, static r => r.Phases, static v => F(v), static r => r.Jit);
         Console.WriteLine("what the memory at the first frame is made of (medians, MB; App | bare):");
         Breakdown(app, bare, static r => r.Parts, static v => Mb(v));
         Console.WriteLine($"first presented frame: App {F(appMs)} ms / bare {F(bareMs)} ms — ratio {F(timeRatio)} / goal {F(Goal)}");
@@ -103,6 +103,7 @@ public sealed class StartupBenchmark : IBenchmark
             else if (Value(l, StartupProbe.PeakMemoryPrefix) is { } p) peak = p;
             else if (Value(l, StartupProbe.MainEntryPrefix) is { } m) main = m;
             else if (Named(l, StartupProbe.PhasePrefix) is { } phase) run.Phases[phase.Name] = run.Phases.GetValueOrDefault(phase.Name) + phase.Value;
+            else if (Named(l, StartupProbe.PhaseJitPrefix) is { } jit) run.Jit[jit.Name] = run.Jit.GetValueOrDefault(jit.Name) + jit.Value;
             else if (Named(l, StartupProbe.BesidePrefix) is { } side) run.Phases[side.Name + BesideMark] = side.Value;
             else if (Named(l, StartupProbe.PartPrefix) is { } part) run.Parts[part.Name] = run.Parts.GetValueOrDefault(part.Name) + part.Value;
         }
@@ -137,7 +138,8 @@ public sealed class StartupBenchmark : IBenchmark
     }
 
     /// <summary>One line per name that either program reported: its median in each (runs without it count as 0).</summary>
-    private static void Breakdown(List<StartupRun> app, List<StartupRun> bare, Func<StartupRun, Dictionary<string, double>> pick, Func<double, string> format)
+    private static void Breakdown(List<StartupRun> app, List<StartupRun> bare, Func<StartupRun, Dictionary<string, double>> pick, Func<double, string> format,
+        Func<StartupRun, Dictionary<string, double>>? share = null)
     {
         var names = new List<string>();
         foreach (var run in app)
@@ -149,7 +151,10 @@ public sealed class StartupBenchmark : IBenchmark
         foreach (var name in names.OrderBy(Order))
         {
             double a = Median(app, r => pick(r).GetValueOrDefault(name)), b = Median(bare, r => pick(r).GetValueOrDefault(name));
-            Console.WriteLine($"  {name}: {format(a)} | {format(b)}");
+            string jit = "";
+            if (share is not null && app.Exists(r => share(r).ContainsKey(name)))
+                jit = $" [{format(Median(app, r => share(r).GetValueOrDefault(name)))} | {format(Median(bare, r => share(r).GetValueOrDefault(name)))}]";
+            Console.WriteLine($"  {name}: {format(a)} | {format(b)}{jit}");
         }
     }
 

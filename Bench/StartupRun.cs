@@ -9,6 +9,9 @@ internal sealed class StartupRun
     /// <summary>Milliseconds by phase, the runtime's start (process start to the program's entry) first.</summary>
     public Dictionary<string, double> Phases { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>Of each phase, the main thread's milliseconds in the JIT.</summary>
+    public Dictionary<string, double> Jit { get; } = new(StringComparer.Ordinal);
+
     /// <summary>Bytes by part of the memory at the first frame.</summary>
     public Dictionary<string, double> Parts { get; } = new(StringComparer.Ordinal);
 }

@@ -104,6 +104,7 @@ public sealed class DesktopHost
         int framesWanted = Math.Max(1, options.ScreenshotFrames);
         float? fixedDelta = options.FixedDelta ?? (screenshot ? 1f / 60f : null);
         var meter = options.StartupMeter;
+        var phases = options.FramePhases;
         var input = new DesktopInput();
         using var world = new SceneDrawer(meter);
         using var ui = new UiDrawer(meter);
@@ -113,6 +114,7 @@ public sealed class DesktopHost
         int frames = 0;
         while (!Raylib.WindowShouldClose())
         {
+            phases?.BeginFrame();
             float delta = fixedDelta ?? Math.Clamp(Raylib.GetFrameTime(), 0f, options.MaxDelta);
             input.Feed(scene);
             // A hook that ends the run early (a script that finished) still gets its screenshot of the last frame.
@@ -120,10 +122,11 @@ public sealed class DesktopHost
             if (ending && !screenshot) break;
             if (frames == 0) meter?.Enter("first step");
             if (!ending) scene.Step(delta);
+            phases?.End(FramePhases.Phase.Step);
 
             if (frames == 0) meter?.Enter("first draw");
             Raylib.BeginDrawing();
-            DrawFrame(scene, world, ui);
+            DrawFrame(scene, world, ui, phases);
             frames++;
             if (screenshot && (frames >= framesWanted || ending))
             {
@@ -136,12 +139,13 @@ public sealed class DesktopHost
             }
             if (frames == 1) meter?.Enter("first swap");
             Raylib.EndDrawing();
+            phases?.End(FramePhases.Phase.Swap);
             if (frames == 1) meter?.Finish();
         }
         return DesktopRunResult.Ok(frames);
     }
 
-    private static void DrawFrame(Scene scene, SceneDrawer world, UiDrawer ui)
+    private static void DrawFrame(Scene scene, SceneDrawer world, UiDrawer ui, FramePhases? phases)
     {
         Raylib.ClearBackground(ColorConvert.ToRaylib(SceneDrawer.ClearColorOf(scene)));
         world.Collect(scene);
@@ -151,9 +155,14 @@ public sealed class DesktopHost
             Raylib.BeginMode3D(SceneDrawer.ToCamera3D(camera));
             world.DrawWorld(camera);
             Raylib.EndMode3D();
+            if (phases is not null) phases.WorldDraws = world.DrawCount;
+            phases?.End(FramePhases.Phase.World);
             ui.DrawWorldLabels(scene, camera);
+            phases?.End(FramePhases.Phase.Labels);
         }
+        else phases?.End(FramePhases.Phase.World);
         ui.DrawScreenCanvases(scene);
+        phases?.End(FramePhases.Phase.Interface);
     }
 
     private static bool SaveScreen(string path)

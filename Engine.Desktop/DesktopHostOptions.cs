@@ -29,6 +29,9 @@ public sealed class DesktopHostOptions
     /// returns false the window closes (scripted replays end this way).</summary>
     public IFrameHook? FrameHook { get; init; }
 
+    /// <summary>When set, every frame's time is split into its phases here (for the frame benchmark).</summary>
+    public FramePhases? FramePhases { get; init; }
+
     /// <summary>When set, the phases up to the first presented frame and the sizes of what was built are
     /// recorded here (for the startup benchmark).</summary>
     public StartupMeter? StartupMeter { get; init; }

@@ -20,6 +20,10 @@ internal sealed class SceneDrawer : IDisposable
     private readonly List<Renderer> translucent = new();
     private RlMaterial material;
     private Light? light;
+    private int draws;
+
+    /// <summary>Meshes drawn in the last <see cref="DrawWorld"/>.</summary>
+    public int DrawCount => draws;
 
     public SceneDrawer(StartupMeter? meter = null)
     {
@@ -94,6 +98,7 @@ internal sealed class SceneDrawer : IDisposable
         shader.SetLight(WorldFrame.ToGl(direction), ColorConvert.ToVector(lightColor, intensity),
             ColorConvert.ToVector(ambient), WorldFrame.ToGl(camera.Transform.Position));
 
+        draws = 0;
         for (int i = 0; i < opaque.Count; i++) Draw(opaque[i]);
         if (translucent.Count > 0)
         {
@@ -112,6 +117,7 @@ internal sealed class SceneDrawer : IDisposable
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(r.Material.Shade);
         shader.SetGloss(r.Material.Gloss);
         shader.SetOutline(r.Material.Outline);
+        draws += r.Mesh is null && r.Shape == PrimitiveShape.Capsule ? 3 : 1;
         if (r.Mesh is { } made)
         {
             Raylib.DrawMesh(meshes.Of(made), material, WorldFrame.Model(position, rotation, scale, Matrix4x4.Identity));

@@ -123,6 +123,7 @@ public static class SceneAssembler
             ai.faceEmote = rival.Face;
             var tag = UiKit.WorldCanvas(scene, rival.Root, "NameTag", new Vector3(0f, 2.6f, 0f), new Vector2(340f, 90f), 0.004f);
             canvases.Add(tag.SceneObject);
+            rival.Root.AddComponent<OffstageTag>().tag = tag.SceneObject;
             var pill = UiKit.Stretched(scene, tag.SceneObject, "Pill");
             UiKit.Picture(pill, new Color(UiKit.Violet.R, UiKit.Violet.G, UiKit.Violet.B, 0.85f), 45f);
             ai.playerFlag = UiKit.Picture(UiKit.Element(scene, tag.SceneObject, "Flag", new Vector2(0f, 0.5f), new Vector2(90f, 60f), new Vector2(60f, 0f)), Color.White, 6f, flags[i % flags.Length]);

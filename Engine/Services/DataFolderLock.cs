@@ -3,11 +3,15 @@ namespace Runway.Engine;
 /// <summary>
 /// Keeps a second copy of the game off a data folder in use: an exclusive lock on "runway.lock" in the
 /// folder, held until disposed (the process's whole life; the system drops it when the process ends, however
-/// it ends). Two copies on one folder would write the save file and the log over each other.
+/// it ends). Two copies on one folder would write the save file and the log over each other. Anything
+/// that is no plain file in the lock's place is set aside first, so nothing planted there unguards the folder.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "runway.lock";
+
+    /// <summary>What is set aside from the lock's place when it is not a plain file: "runway.lock.bad", then numbered.</summary>
+    public const string SetAsideSuffix = ".bad";
 
     private readonly FileStream? held;
 
@@ -28,11 +32,24 @@ public sealed class DataFolderLock : IDisposable
         string path = System.IO.Path.Combine(folder.Path, FileName);
         try
         {
-            // Made new (never through a planted link) and checked to be a plain file before it is opened.
-            try { SafeFile.CreateNew(path, FileShare.ReadWrite).Dispose(); }
-            catch (IOException) when (SafeFile.Exists(path)) { }
-            SafeFile.OpenAppend(path).Dispose();
-            return new DataFolderLock(new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None), null);
+            try
+            {
+                return new DataFolderLock(Open(path), null);
+            }
+            catch (UnsafeFileException)
+            {
+                // A link, a pipe or a directory in the lock's place would leave the folder unguarded, and a
+                // second copy would then run beside this one: set it aside and make the lock anew.
+                try
+                {
+                    SafeFile.MoveAside(path, SetAsideSuffix);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    // The second open says what is wrong.
+                }
+                return new DataFolderLock(Open(path), null);
+            }
         }
         catch (IOException e) when (IsSharingViolation(e))
         {
@@ -45,6 +62,16 @@ public sealed class DataFolderLock : IDisposable
     }
 
     public void Dispose() => held?.Dispose();
+
+    /// <summary>Opens the lock file, made new (never through a planted link) and checked to be a plain file
+    /// before it is locked.</summary>
+    private static FileStream Open(string path)
+    {
+        try { SafeFile.CreateNew(path, FileShare.ReadWrite).Dispose(); }
+        catch (IOException) when (SafeFile.Exists(path)) { }
+        SafeFile.OpenAppend(path).Dispose();
+        return new FileStream(path, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+    }
 
     // The framework reports a lock held elsewhere as EWOULDBLOCK on Unix, a sharing violation on Windows.
     private static bool IsSharingViolation(IOException e) => e.HResult is 11 or unchecked((int)0x80070020);

@@ -13,12 +13,17 @@ public sealed class StartupMeter
     private readonly List<(string Name, double Ms)> phases = new();
     private readonly List<(string Name, long Bytes)> sizes = new();
     private readonly List<(string Name, double Ms)> beside = new();
+    private readonly List<(string Name, double Ms)> jit = new();
     private string current = "";
     private long openedAt = Stopwatch.GetTimestamp();
+    private double jitAtOpen = JitMs();
     private bool finished;
 
     /// <summary>The phases in the order they were first entered, with their milliseconds.</summary>
     public IReadOnlyList<(string Name, double Ms)> Phases => phases;
+
+    /// <summary>Of each phase, the milliseconds this thread spent compiling methods (the JIT).</summary>
+    public IReadOnlyList<(string Name, double Ms)> Jit => jit;
 
     /// <summary>Work done on another thread while the phases ran (the scene built beside the window's opening):
     /// milliseconds, not part of the phases' sum.</summary>
@@ -38,10 +43,16 @@ public sealed class StartupMeter
     {
         if (finished) return "";
         long now = Stopwatch.GetTimestamp();
-        if (current.Length > 0) Add(phases, current, Stopwatch.GetElapsedTime(openedAt, now).TotalMilliseconds);
+        double jitNow = JitMs();
+        if (current.Length > 0)
+        {
+            Add(phases, current, Stopwatch.GetElapsedTime(openedAt, now).TotalMilliseconds);
+            Add(jit, current, jitNow - jitAtOpen);
+        }
         string closed = current;
         current = phase;
         openedAt = now;
+        jitAtOpen = jitNow;
         return closed;
     }
 
@@ -69,6 +80,8 @@ public sealed class StartupMeter
             }
         sizes.Add((name, bytes));
     }
+
+    private static double JitMs() => System.Runtime.JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds;
 
     private static void Add(List<(string Name, double Ms)> list, string name, double ms)
     {

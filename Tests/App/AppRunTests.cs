@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Runway.Tests.Engine;
 using Xunit;
 
 namespace Runway.Tests.App;
@@ -84,6 +85,40 @@ public class AppRunTests
         Assert.Single(err.Trim().Split('\n'));
         // Nothing ran: no data folder, so no save was changed.
         Assert.False(Directory.Exists(data), "the game ran although its output could not be written");
+    }
+
+    [LinuxTheory]
+    [InlineData("--dump-state")]
+    [InlineData("--screenshot")]
+    public void AnOutputInAFolderNobodyMayWriteIsRefusedBeforeTheRunStarts(string flag)
+    {
+        // Nobody, root included, makes files in /proc: it stands for a read-only folder here.
+        var dir = Directory.CreateTempSubdirectory("runway-out-").FullName;
+        var data = Path.Combine(dir, "data");
+        string output = "/proc/runway-output.file";
+        var (code, _, err) = Run(OutputRun(flag, output, data));
+        Assert.Equal(2, code);
+        Assert.StartsWith($"App: {flag} {output}: cannot be written there: ", err);
+        Assert.False(Directory.Exists(data), "the game ran although its output could not be written");
+    }
+
+    [Fact]
+    public void AnOutputThatIsThereIsNeitherCutNorLeftBehindByTheCheck()
+    {
+        var dir = Directory.CreateTempSubdirectory("runway-out-").FullName;
+        string kept = Path.Combine(dir, "kept.json");
+        File.WriteAllText(kept, "an earlier dump");
+        // A script that does not parse stops the run after the check and before the dump is written.
+        string script = Path.Combine(dir, "bad.txt");
+        File.WriteAllText(script, "bogus\n");
+
+        var (code, _, _) = Run("--headless", "--script", script, "--dump-state", kept, "--data-dir", Path.Combine(dir, "data"), "--offline");
+        Assert.Equal(2, code);
+        Assert.Equal("an earlier dump", File.ReadAllText(kept));
+
+        string fresh = Path.Combine(dir, "fresh.json");
+        Run("--headless", "--script", script, "--dump-state", fresh, "--data-dir", Path.Combine(dir, "data"), "--offline");
+        Assert.False(File.Exists(fresh), "the check left an empty output behind");
     }
 
     [Theory]

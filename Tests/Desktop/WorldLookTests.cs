@@ -153,7 +153,8 @@ public sealed class WorldLookTests : IDisposable
         Assert.True(feet.Y < voteTop, $"the walker's feet at y {feet.Y:0} are under the vote panel's top {voteTop:0}");
         Assert.True(Shows(scene, walker, "walker", out _) > 4000, "the walker does not show");
 
-        // The others wait behind the wing: taking them away changes nothing on the screen.
+        // The others wait behind the wing, their name tags with them: taking them away changes nothing on the screen.
+        Assert.All(rivals.Skip(1), r => Assert.False(r.SceneObject.FindDescendant("NameTag")!.ActiveInHierarchy, r.SceneObject.Name));
         var waiting = rivals.Skip(1).Select(r => r.SceneObject).Append(scene.FindObject("Player")!).ToList();
         var with = Draw(scene, "waiting");
         foreach (var o in waiting) o.SetActive(false);

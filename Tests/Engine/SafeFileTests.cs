@@ -200,6 +200,31 @@ public sealed class SafeFileTests : IDisposable
         Assert.Null(again.Problem);
     }
 
+    [LinuxTheory]
+    [InlineData("link")]
+    [InlineData("dangling link")]
+    [InlineData("fifo")]
+    [InlineData("directory")]
+    public void AnythingPlantedAsTheLockIsSetAsideSoTheFolderStaysGuarded(string kind)
+    {
+        string path = At(DataFolderLock.FileName);
+        if (kind == "link") File.CreateSymbolicLink(path, victim);
+        else if (kind == "dangling link") File.CreateSymbolicLink(path, At("nowhere"));
+        else SpecialFiles.Plant(kind, path);
+        var data = new DataFolder(folder);
+
+        using (var first = DataFolderLock.Acquire(data))
+        {
+            Assert.Null(first.Problem);
+            Assert.Throws<DataFolderInUseException>(() => DataFolderLock.Acquire(data));
+        }
+
+        Assert.True(SafeFile.Exists(path + ".bad"), "the planted " + kind + " was not kept aside");
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Equal("victim", File.ReadAllText(victim));
+        Assert.False(File.Exists(At("nowhere")));
+    }
+
     /// <summary>A log file on a full disk: every write and the close fail while <see cref="Full"/>.</summary>
     private sealed class FullDisk : Stream
     {

@@ -19,12 +19,17 @@ public static class StationDisplay
     /// <summary>The display's scale: a little smaller than worn, so the stand fits behind the buyer.</summary>
     private const float Scale = 0.72f;
 
-    public static readonly Color FormColor = new(0.96f, 0.94f, 0.95f, 1f);
+    /// <summary>A soft lilac: light clothes and hair stand out on it as well as dark ones.</summary>
+    public static readonly Color FormColor = Prims.Hex("#C9BFE3");
     public static readonly Color StandColor = Prims.Hex("#FFFFFF");
     public static readonly Color PostColor = Prims.Hex("#B9B3D6");
 
+    /// <summary>A low round base, 0.1 high.</summary>
     private static readonly MeshData Plinth = MeshKit.Lathe("plinth", MeshKit.Profile(
-        0f, 0.3f, 0.26f, 0.3f, 0.26f, 0.3f, 0.28f, 0.27f, 0.24f, 0.06f, 0.3f, 0.02f, 0.3f, 0f, 0f, 0f), 1f, 0f, 24);
+        0f, 0.1f, 0.25f, 0.1f, 0.25f, 0.1f, 0.28f, 0.08f, 0.3f, 0.03f, 0.3f, 0f, 0f, 0f), 1f, 0f, 24);
+    /// <summary>A slim column with a cap, 1 high, that lifts small pieces to eye level.</summary>
+    private static readonly MeshData Column = MeshKit.Lathe("column", MeshKit.Profile(
+        0f, 1f, 0.11f, 1f, 0.11f, 1f, 0.1f, 0.96f, 0.045f, 0.93f, 0.04f, 0.1f, 0.07f, 0.02f, 0.07f, 0f), 1f, 0f, 14);
     private static readonly MeshData Post = MeshKit.Lathe("post", MeshKit.Profile(0.025f, 1f, 0.025f, 0f), 1f, 0f, 8);
 
     /// <summary>Builds the stand under the station; <paramref name="signHeight"/> is where the post ends.</summary>
@@ -32,14 +37,17 @@ public static class StationDisplay
     {
         var stand = Prims.Empty(scene, station, "Stand", new Vector3(0f, 0f, StandZ));
         float top = PlinthHeight(item.Type);
-        Prims.Mesh(scene, stand, "Plinth", Plinth, Vector3.Zero, new Vector3(1f, top / 0.3f, 1f), StandColor, 0.6f, 0.3f);
-        Prims.Mesh(scene, stand, "PlinthBand", Plinth, new Vector3(0f, top - 0.04f, 0f), new Vector3(1.04f, 0.1f, 1.04f), tint, 0f);
+        Prims.Mesh(scene, stand, "Plinth", Plinth, Vector3.Zero, Vector3.One, StandColor, 0.6f, 0.3f);
+        Prims.Mesh(scene, stand, "PlinthBand", Plinth, new Vector3(0f, 0.06f, 0f), new Vector3(1.04f, 0.3f, 1.04f), tint, 0f);
+        if (top > 0.2f) Prims.Mesh(scene, stand, "Column", Column, new Vector3(0f, 0.1f, 0f), new Vector3(1f, top - 0.1f, 1f), StandColor, 0.6f, 0.3f);
         // Up to the bottom of the sign.
         Prims.Mesh(scene, station, "Post", Post, PostAt, new Vector3(1f, signHeight, 1f), PostColor, 0f);
 
         // The display faces the lobby, where the player comes from.
         var display = Prims.Empty(scene, stand, "Display", new Vector3(0f, top, 0f), new Vector3(0f, 180f, 0f));
-        var form = Prims.Empty(scene, display, "Form", new Vector3(0f, -Lift(item.Type) * Scale, 0f));
+        // Pieces of the right hand (a bag, a bracelet) come to the middle of the column.
+        float shift = item.Type is Item.ClothingTypes.holdingObject or Item.ClothingTypes.bracelet ? -ShoulderX * Scale : 0f;
+        var form = Prims.Empty(scene, display, "Form", new Vector3(shift, -Lift(item.Type) * Scale, 0f));
         form.Transform.LocalScale = new Vector3(Scale);
         BuildForm(scene, form, item.Type);
         var piece = WornPieceBuilder.Build(scene, form, item);
@@ -49,10 +57,10 @@ public static class StationDisplay
 
     private static float PlinthHeight(Item.ClothingTypes kind) => kind switch
     {
-        Item.ClothingTypes.shoe => 0.3f,
+        Item.ClothingTypes.shoe => 0.35f,
         Item.ClothingTypes.hair or Item.ClothingTypes.hat or Item.ClothingTypes.headset or Item.ClothingTypes.glasses or Item.ClothingTypes.faceEmote => 0.5f,
         Item.ClothingTypes.holdingObject or Item.ClothingTypes.bracelet => 0.5f,
-        _ => 0.12f,
+        _ => 0.1f,
     };
 
     /// <summary>How high in the character's frame the form's foot is (a head form's neck, a dress form's

@@ -144,7 +144,7 @@ public static class WorldBuilder
         foreach (float side in new[] { -1f, 1f })
         {
             // A wing flat: the show places every contestant at the walk start behind the left one.
-            var wing = Prims.Add(scene, stage, side < 0 ? "WingLeft" : "WingRight", PrimitiveShape.Box, new Vector3(side * 5.45f, StageTop + 1.5f, 43.6f), new Vector3(3.4f, 3f, 0.2f), Prims.Hex("#2A1F4A"));
+            var wing = Prims.Add(scene, stage, side < 0 ? "WingLeft" : "WingRight", PrimitiveShape.Box, new Vector3(side * (WingInnerX + 1.7f), StageTop + 1.5f, WingZ), new Vector3(3.4f, 3f, 0.2f), Prims.Hex("#2A1F4A"));
             Prims.Add(scene, wing, "WingTrim", PrimitiveShape.Box, new Vector3(-side * 0.5f, 0f, -0.6f), new Vector3(0.03f, 1.02f, 0.4f), StripColor, 1f);
         }
 

@@ -20,6 +20,8 @@ public static class WorldLayout
     public const float PodiumRadius = 1.5f;
 
     public const float StageTop = 0.5f, CatwalkStart = 41f, CatwalkEnd = 53f;
+    /// <summary>The wings of the stage stand at this z, from this |x| outwards; behind them is offstage.</summary>
+    public const float WingZ = 43.6f, WingInnerX = 3.75f;
     /// <summary>Behind the left wing: contestants wait out of the show camera's view, not behind the walker.</summary>
     public static readonly Vector3 WalkStart = new(-5f, 0.5f, 42f);
     public static readonly Vector3 WalkMiddle = new(0f, 0.5f, 47f);

@@ -103,11 +103,7 @@ public static class WornPieceBuilder
                 break;
             case WornShape.Headphones:
                 foreach (float x in new[] { -1f, 1f })
-                {
                     Part(Unscaled(scene, o), "Cup", BodyMeshes.Soft, new Vector3(0.235f * x, HeadY, 0), new Vector3(0.07f, 0.14f, 0.13f), dark);
-                    Part(Unscaled(scene, o), "Arm", BodyMeshes.Soft, new Vector3(0.2f * x, HeadY + 0.17f, 0), new Vector3(0.035f, 0.2f, 0.05f), c)
-                        .Transform.LocalEulerAngles = new Vector3(0f, 0f, 35f * x);
-                }
                 break;
             case WornShape.Bangle:
             case WornShape.Cuff:
