@@ -24,7 +24,8 @@ public static class Program
             Console.WriteLine(AppOptions.Usage);
             return 0;
         }
-        if (OutputPaths.Prepare(options) is { } output)
+        var dataFolder = DataFolder.Resolve(options.DataDir);
+        if (OutputPaths.Prepare(options, dataFolder) is { } output)
         {
             Report(output);
             return 2;
@@ -37,7 +38,6 @@ public static class Program
         Script? script = null;
         if (options.ScriptFile is not null && !TryReadScript(options.ScriptFile, out script)) return 2;
 
-        var dataFolder = DataFolder.Resolve(options.DataDir);
         try
         {
             dataFolder.Ensure();
@@ -62,7 +62,7 @@ public static class Program
         using var heldLock = folderLock;
 
         int seed = options.Seed ?? RandomSource.SeedFromClock();
-        using var log = new DebugLog(echoToConsole: true, filePath: dataFolder.File("runway.log"));
+        using var log = new DebugLog(echoToConsole: true, filePath: dataFolder.File(DebugLog.FileName));
         if (folderLock.Problem is { } lockProblem) log.Diagnostic(lockProblem);
         log.Diagnostic($"seed {seed.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
 

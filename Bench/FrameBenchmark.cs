@@ -161,7 +161,13 @@ public sealed class FrameBenchmark : IBenchmark
         Raylib.InitWindow(options.Width, options.Height, "bare");
         Raylib.SetTargetFPS(0);
         var times = new List<double>(frames);
+        // Raylib's own meshes for the shapes, as a plain raylib program makes them; the meshes made in code
+        // as the game uploads them.
         var meshes = new PrimitiveMeshes();
+        var box = Raylib.GenMeshCube(1f, 1f, 1f);
+        var sphere = Raylib.GenMeshSphere(0.5f, PrimitiveMeshes.SphereRings, PrimitiveMeshes.SphereSlices);
+        var cylinder = Raylib.GenMeshCylinder(0.5f, 1f, PrimitiveMeshes.CylinderSlices);
+        var plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
         var material = Raylib.LoadMaterialDefault();
         var shader = lit ? new LitShader() : null;
         if (shader is not null)
@@ -187,10 +193,10 @@ public sealed class FrameBenchmark : IBenchmark
                     material.Maps[(int)MaterialMapIndex.Albedo].Color = color;
                     var m = made is not null ? meshes.Of(made) : mesh switch
                     {
-                        PrimitiveShape.Box => meshes.Box,
-                        PrimitiveShape.Sphere => meshes.Sphere,
-                        PrimitiveShape.Cylinder => meshes.Cylinder,
-                        _ => meshes.Plane,
+                        PrimitiveShape.Box => box,
+                        PrimitiveShape.Sphere => sphere,
+                        PrimitiveShape.Cylinder => cylinder,
+                        _ => plane,
                     };
                     Raylib.DrawMesh(m, material, model);
                 }
@@ -206,6 +212,10 @@ public sealed class FrameBenchmark : IBenchmark
                 shader.Dispose();
             }
             Raylib.UnloadMaterial(material);
+            Raylib.UnloadMesh(box);
+            Raylib.UnloadMesh(sphere);
+            Raylib.UnloadMesh(cylinder);
+            Raylib.UnloadMesh(plane);
             meshes.Dispose();
             Raylib.CloseWindow();
         }

@@ -14,13 +14,16 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec4 fragColor;
         void main()
         {
+            fragColor = vertexColor;
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
@@ -31,6 +34,7 @@ internal sealed class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
@@ -56,15 +60,18 @@ internal sealed class LitShader : IDisposable
                 diffuse = smoothstep(0.3, 0.7, wrap) * 0.75 + wrap * 0.25;
                 fill = vec3(0.32 * facing);
             }
+            // A merged mesh of the still world carries each surface's colour per corner; a single draw
+            // carries none (white) and its colour in colDiffuse.
+            vec4 surface = colDiffuse * fragColor;
             // Capped at 1: a surface in full light shows its material colour as designed, never washed out.
-            vec3 lit = colDiffuse.rgb * min(ambientColor + lightColor * diffuse + fill, vec3(1.0));
+            vec3 lit = surface.rgb * min(ambientColor + lightColor * diffuse + fill, vec3(1.0));
             if (gloss > 0.0)
             {
                 vec3 halfway = normalize(toLight + toEye);
                 lit += lightColor * gloss * pow(max(dot(n, halfway), 0.0), mix(8.0, 96.0, gloss));
             }
             if (outline > 0.0) lit *= 1.0 - 0.7 * outline * smoothstep(0.5, 0.2, facing);
-            finalColor = vec4(lit, colDiffuse.a);
+            finalColor = vec4(lit, surface.a);
         }
         """;
 

@@ -26,58 +26,56 @@ internal sealed class PrimitiveMeshes : IDisposable
         bottom = Matrix4x4.CreateTranslation(0, -cap, 0);
     }
 
+    /// <summary>The sphere's and the cylinder's tessellation, also used by the frame benchmark's bare loop.</summary>
+    public const int SphereRings = 18, SphereSlices = 28, CylinderSlices = 28;
+
     public PrimitiveMeshes()
     {
-        Box = Raylib.GenMeshCube(1f, 1f, 1f);
-        Sphere = Raylib.GenMeshSphere(0.5f, 18, 28);
-        Cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 28);
-        Plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        // Raylib makes these as loose triangles; drawn indexed they are the same triangles with a sixth of
+        // the corners to transform.
+        BoxGeometry = Generated(Raylib.GenMeshCube(1f, 1f, 1f));
+        SphereGeometry = Generated(Raylib.GenMeshSphere(0.5f, SphereRings, SphereSlices));
+        CylinderGeometry = Generated(Raylib.GenMeshCylinder(0.5f, 1f, CylinderSlices));
+        PlaneGeometry = Generated(Raylib.GenMeshPlane(1f, 1f, 1, 1));
+        Box = BoxGeometry.Upload();
+        Sphere = SphereGeometry.Upload();
+        Cylinder = CylinderGeometry.Upload();
+        Plane = PlaneGeometry.Upload();
     }
 
-    private readonly Dictionary<MeshData, Mesh> made = new();
+    private static ShapeGeometry Generated(Mesh mesh)
+    {
+        var geometry = ShapeGeometry.Of(mesh);
+        Raylib.UnloadMesh(mesh);
+        return geometry;
+    }
+
+    private readonly Dictionary<MeshData, (ShapeGeometry Geometry, Mesh Mesh)> made = new();
 
     /// <summary>The GPU's copy of a mesh made in code, uploaded on first use: mirrored into the GPU's frame,
     /// each triangle wound to face the way its normals point.</summary>
-    public unsafe Mesh Of(MeshData data)
+    public Mesh Of(MeshData data) => Made(data).Mesh;
+
+    /// <summary>The CPU's copy of a mesh made in code, as <see cref="Of"/> uploads it.</summary>
+    public ShapeGeometry GeometryOf(MeshData data) => Made(data).Geometry;
+
+    private (ShapeGeometry Geometry, Mesh Mesh) Made(MeshData data)
     {
-        if (made.TryGetValue(data, out var mesh)) return mesh;
-        int n = data.Positions.Count;
-        mesh = new Mesh(n, data.Indices.Count / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocIndices();
-        var positions = new Vector3[n];
-        var normals = new Vector3[n];
-        for (int i = 0; i < n; i++)
-        {
-            positions[i] = WorldFrame.ToGl(data.Positions[i]);
-            normals[i] = WorldFrame.ToGl(data.Normals[i]);
-            mesh.Vertices[3 * i] = positions[i].X;
-            mesh.Vertices[3 * i + 1] = positions[i].Y;
-            mesh.Vertices[3 * i + 2] = positions[i].Z;
-            mesh.Normals[3 * i] = normals[i].X;
-            mesh.Normals[3 * i + 1] = normals[i].Y;
-            mesh.Normals[3 * i + 2] = normals[i].Z;
-        }
-        for (int t = 0; t < data.Indices.Count; t += 3)
-        {
-            ushort a = data.Indices[t], b = data.Indices[t + 1], c = data.Indices[t + 2];
-            var facing = Vector3.Cross(positions[b] - positions[a], positions[c] - positions[a]);
-            // Counter-clockwise is the front in the GPU's frame.
-            if (Vector3.Dot(facing, normals[a] + normals[b] + normals[c]) < 0f) (b, c) = (c, b);
-            mesh.Indices[t] = a;
-            mesh.Indices[t + 1] = b;
-            mesh.Indices[t + 2] = c;
-        }
-        Raylib.UploadMesh(ref mesh, false);
-        made[data] = mesh;
-        return mesh;
+        if (made.TryGetValue(data, out var entry)) return entry;
+        var geometry = ShapeGeometry.Of(data);
+        entry = (geometry, geometry.Upload());
+        made[data] = entry;
+        return entry;
     }
 
     public Mesh Box { get; }
     public Mesh Sphere { get; }
     public Mesh Cylinder { get; }
     public Mesh Plane { get; }
+    public ShapeGeometry BoxGeometry { get; }
+    public ShapeGeometry SphereGeometry { get; }
+    public ShapeGeometry CylinderGeometry { get; }
+    public ShapeGeometry PlaneGeometry { get; }
 
     public void Dispose()
     {
@@ -85,7 +83,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         Raylib.UnloadMesh(Sphere);
         Raylib.UnloadMesh(Cylinder);
         Raylib.UnloadMesh(Plane);
-        foreach (var mesh in made.Values) Raylib.UnloadMesh(mesh);
+        foreach (var entry in made.Values) Raylib.UnloadMesh(entry.Mesh);
         made.Clear();
     }
 }

@@ -7,7 +7,8 @@ namespace Runway.Engine.Desktop;
 /// <summary>
 /// Draws the 3D world: every renderer that is enabled on a shown object, as its mesh made in code or its
 /// primitive shape, in its own material colour, lit by the first shown light (or a default one) through the
-/// scene's main camera. Opaque surfaces first, then translucent ones.
+/// scene's main camera. Opaque surfaces first, nearest first so hidden ones cost little: the still ones from
+/// the merged meshes of a <see cref="StillWorldBatch"/>, the others one by one; then translucent ones.
 /// </summary>
 internal sealed class SceneDrawer : IDisposable
 {
@@ -17,7 +18,13 @@ internal sealed class SceneDrawer : IDisposable
     private readonly LitShader shader;
     private readonly PrimitiveMeshes meshes;
     private readonly List<Renderer> opaque = new();
+    private readonly List<Renderer> loose = new();
     private readonly List<Renderer> translucent = new();
+    private readonly StillWorldBatch still;
+    private readonly List<(ShapeGeometry Geometry, Mesh Mesh, Matrix4x4 Model)> parts = new();
+    private readonly Comparison<Renderer> nearestFirst;
+    private Vector3 eye;
+    private ViewFrustum view;
     private RlMaterial material;
     private Light? light;
     private int draws;
@@ -31,9 +38,14 @@ internal sealed class SceneDrawer : IDisposable
         shader = new LitShader();
         meter?.Enter("meshes");
         meshes = new PrimitiveMeshes();
+        still = new StillWorldBatch(meshes);
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        nearestFirst = (a, b) => Vector3.DistanceSquared(a.Transform.Position, eye).CompareTo(Vector3.DistanceSquared(b.Transform.Position, eye));
     }
+
+    /// <summary>Renderers the merged meshes drew in the last <see cref="DrawWorld"/>.</summary>
+    public int MergedCount => still.MergedCount;
 
     /// <summary>Gathers what is shown this frame; call before <see cref="DrawWorld"/>.</summary>
     public void Collect(Scene scene)
@@ -98,8 +110,16 @@ internal sealed class SceneDrawer : IDisposable
         shader.SetLight(WorldFrame.ToGl(direction), ColorConvert.ToVector(lightColor, intensity),
             ColorConvert.ToVector(ambient), WorldFrame.ToGl(camera.Transform.Position));
 
-        draws = 0;
-        for (int i = 0; i < opaque.Count; i++) Draw(opaque[i]);
+        eye = camera.Transform.Position;
+        view = ViewFrustum.Of(ToCamera3D(camera), (float)Raylib.GetScreenWidth() / Math.Max(1, Raylib.GetScreenHeight()),
+            camera.NearPlane, camera.FarPlane);
+        still.Update(opaque, loose);
+        still.Draw(ref material, shader, WorldFrame.ToGl(eye), view);
+        draws = still.DrawnCount;
+        // Meshes of their own carry no colours: the shader's colour input reads white.
+        SetWhiteVertexColor();
+        loose.Sort(nearestFirst);
+        for (int i = 0; i < loose.Count; i++) Draw(loose[i]);
         if (translucent.Count > 0)
         {
             Rlgl.DisableDepthMask();
@@ -110,45 +130,26 @@ internal sealed class SceneDrawer : IDisposable
 
     private unsafe void Draw(Renderer r)
     {
-        var t = r.Transform;
-        var position = t.Position;
-        var rotation = t.Rotation;
-        var scale = t.LossyScale;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(r.Material.Shade);
         shader.SetGloss(r.Material.Gloss);
         shader.SetOutline(r.Material.Outline);
-        draws += r.Mesh is null && r.Shape == PrimitiveShape.Capsule ? 3 : 1;
-        if (r.Mesh is { } made)
+        RendererParts.Of(r, meshes, parts);
+        for (int i = 0; i < parts.Count; i++)
         {
-            Raylib.DrawMesh(meshes.Of(made), material, WorldFrame.Model(position, rotation, scale, Matrix4x4.Identity));
-            return;
-        }
-        switch (r.Shape)
-        {
-            case PrimitiveShape.Box:
-                Raylib.DrawMesh(meshes.Box, material, WorldFrame.Model(position, rotation, scale, Matrix4x4.Identity));
-                break;
-            case PrimitiveShape.Sphere:
-                Raylib.DrawMesh(meshes.Sphere, material, WorldFrame.Model(position, rotation, scale, Matrix4x4.Identity));
-                break;
-            case PrimitiveShape.Cylinder:
-                Raylib.DrawMesh(meshes.Cylinder, material, WorldFrame.Model(position, rotation, scale, PrimitiveMeshes.CylinderOffset));
-                break;
-            case PrimitiveShape.Capsule:
-                DrawCapsule(position, rotation, scale);
-                break;
-            case PrimitiveShape.Plane:
-                Raylib.DrawMesh(meshes.Plane, material, WorldFrame.Model(position, rotation, scale, Matrix4x4.Identity));
-                break;
+            var (geometry, mesh, model) = parts[i];
+            var (centre, radius) = geometry.PlacedBounds(model);
+            if (!view.MaySee(centre, radius)) continue;
+            Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(model));
+            draws++;
         }
     }
 
-    private void DrawCapsule(Vector3 position, Quaternion rotation, Vector3 scale)
+    private unsafe void SetWhiteVertexColor()
     {
-        PrimitiveMeshes.Capsule(scale, out var bodyScale, out var capScale, out var top, out var bottom);
-        Raylib.DrawMesh(meshes.Cylinder, material, WorldFrame.Model(position, rotation, bodyScale, PrimitiveMeshes.CylinderOffset));
-        Raylib.DrawMesh(meshes.Sphere, material, WorldFrame.Model(position, rotation, capScale, top));
-        Raylib.DrawMesh(meshes.Sphere, material, WorldFrame.Model(position, rotation, capScale, bottom));
+        int location = shader.Shader.Locs[(int)ShaderLocationIndex.VertexColor];
+        if (location < 0) return;
+        var white = Vector4.One;
+        Rlgl.SetVertexAttributeDefault(location, &white, (int)ShaderAttributeDataType.Vec4, 4);
     }
 
     public unsafe void Dispose()
@@ -156,6 +157,7 @@ internal sealed class SceneDrawer : IDisposable
         // The material's shader belongs to LitShader; detach it so unloading the material leaves it alone.
         material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadMaterial(material);
+        still.Dispose();
         meshes.Dispose();
         shader.Dispose();
     }

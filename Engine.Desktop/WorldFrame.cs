@@ -16,12 +16,13 @@ internal static class WorldFrame
 
     /// <summary>A model matrix in raylib's layout (column vectors) for a mesh placed by a world pose;
     /// <paramref name="meshLocal"/> places the unit mesh inside the shape first (row-vector form).</summary>
-    public static Matrix4x4 Model(Vector3 position, Quaternion rotation, Vector3 scale, in Matrix4x4 meshLocal)
-    {
-        var m = meshLocal
-            * Matrix4x4.CreateScale(scale)
-            * Matrix4x4.CreateFromQuaternion(ToGl(rotation))
-            * Matrix4x4.CreateTranslation(ToGl(position));
-        return Matrix4x4.Transpose(m);
-    }
+    public static Matrix4x4 Model(Vector3 position, Quaternion rotation, Vector3 scale, in Matrix4x4 meshLocal) =>
+        Matrix4x4.Transpose(RowModel(position, rotation, scale, meshLocal));
+
+    /// <summary>The same placement in row-vector form, as <see cref="Vector3.Transform(Vector3, Matrix4x4)"/> takes it.</summary>
+    public static Matrix4x4 RowModel(Vector3 position, Quaternion rotation, Vector3 scale, in Matrix4x4 meshLocal) =>
+        meshLocal
+        * Matrix4x4.CreateScale(scale)
+        * Matrix4x4.CreateFromQuaternion(ToGl(rotation))
+        * Matrix4x4.CreateTranslation(ToGl(position));
 }

@@ -3,8 +3,9 @@ namespace Runway.Engine;
 /// <summary>
 /// Keeps a second copy of the game off a data folder in use: an exclusive lock on "runway.lock" in the
 /// folder, held until disposed (the process's whole life; the system drops it when the process ends, however
-/// it ends). Two copies on one folder would write the save file and the log over each other. Anything
-/// that is no plain file in the lock's place is set aside first, so nothing planted there unguards the folder.
+/// it ends). Two copies on one folder would write the save file and the log over each other. Anything in
+/// the lock's place that is no plain file, or that cannot be opened, is set aside first, so nothing planted
+/// there unguards the folder.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
@@ -36,10 +37,11 @@ public sealed class DataFolderLock : IDisposable
             {
                 return new DataFolderLock(Open(path), null);
             }
-            catch (UnsafeFileException)
+            catch (Exception unusable) when (unusable is UnsafeFileException or UnauthorizedAccessException)
             {
-                // A link, a pipe or a directory in the lock's place would leave the folder unguarded, and a
-                // second copy would then run beside this one: set it aside and make the lock anew.
+                // A link, a pipe, a directory or a file nobody may open in the lock's place would leave the
+                // folder unguarded, and a second copy would then run beside this one: set it aside and make
+                // the lock anew.
                 try
                 {
                     SafeFile.MoveAside(path, SetAsideSuffix);

@@ -11,6 +11,9 @@ namespace Runway.Engine;
 /// </summary>
 public sealed class DebugLog : IDisposable
 {
+    /// <summary>The log's name in the data folder.</summary>
+    public const string FileName = "runway.log";
+
     private const string EnginePrefix = "[engine] ";
 
     private readonly List<string> lines = new();

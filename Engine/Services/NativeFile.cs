@@ -50,6 +50,15 @@ internal static class NativeFile
         return (mode & TypeMask, (long)BitConverter.ToUInt64(status, SizeOffset));
     }
 
+    /// <summary>The type bits of what is at <paramref name="path"/> (a link followed), found without opening
+    /// it; -1 when nothing is there or it cannot be looked at.</summary>
+    public static int TypeAt(string path)
+    {
+        var status = new byte[StatusBytes];
+        if (statx(CurrentDirectory, path, 0, TypeAndSize, status) != 0) return -1;
+        return BitConverter.ToUInt16(status, ModeOffset) & TypeMask;
+    }
+
     /// <summary>What a type other than a regular file is, in words.</summary>
     public static string Describe(int type) => type switch
     {

@@ -195,6 +195,14 @@ public static class SafeFile
         }
     }
 
+    /// <summary>Whether a regular file (or a link to one) is at <paramref name="path"/>, found without opening
+    /// it: opening a named pipe can block, or end the reader at its other end.</summary>
+    public static bool IsRegularFile(string path)
+    {
+        if (NativeFile.Available) return NativeFile.TypeAt(path) == NativeFile.RegularType;
+        return File.Exists(path) && !Directory.Exists(path);
+    }
+
     /// <summary>Whether anything, a dangling link included, is at <paramref name="path"/>.</summary>
     public static bool Exists(string path) => File.Exists(path) || Directory.Exists(path);
 

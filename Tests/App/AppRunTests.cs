@@ -17,9 +17,19 @@ public class AppRunTests
         }
     }
 
-    internal static (int Code, string Out, string Err) Run(params string[] args)
+    internal static (int Code, string Out, string Err) Run(params string[] args) => RunIn(null, new Dictionary<string, string?>(), args);
+
+    /// <summary>Runs the App from <paramref name="workingFolder"/> (null: this one) with these environment
+    /// variables changed (null: removed).</summary>
+    internal static (int Code, string Out, string Err) RunIn(string? workingFolder, Dictionary<string, string?> environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (workingFolder is not null) psi.WorkingDirectory = workingFolder;
+        foreach (var (name, value) in environment)
+        {
+            if (value is null) psi.Environment.Remove(name);
+            else psi.Environment[name] = value;
+        }
         psi.ArgumentList.Add(AppDll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;
@@ -58,6 +68,26 @@ public class AppRunTests
         Assert.StartsWith("App: ", err);
     }
 
+    [Theory]
+    [InlineData(null)]
+    [InlineData("relative/data")]
+    public void WithoutADataFolderGivenTheDataLiesUnderHomeWhereverTheGameIsStartedFrom(string? xdgDataHome)
+    {
+        // A home folder that is not there yet (a fresh account, or one named /nonexistent) and a relative
+        // XDG_DATA_HOME, which the base directory rules say to ignore: neither may put the data under the
+        // folder the game happens to be started from.
+        var dir = Directory.CreateTempSubdirectory("runway-home-").FullName;
+        string home = Path.Combine(dir, "home-not-made-yet");
+        string startedFrom = Path.Combine(dir, "elsewhere");
+        Directory.CreateDirectory(startedFrom);
+
+        var (code, _, err) = RunIn(startedFrom, new() { ["HOME"] = home, ["XDG_DATA_HOME"] = xdgDataHome }, "--headless", "--seconds", "1", "--offline");
+
+        Assert.True(code == 0, err);
+        Assert.True(File.Exists(Path.Combine(home, ".local", "share", "runway", "player_data.xml")), "no save under the home folder");
+        Assert.Empty(Directory.EnumerateFileSystemEntries(startedFrom));
+    }
+
     [Fact]
     public void AnEmptyDataFolderIsRefusedRatherThanTakenForTheDefault()
     {
@@ -72,6 +102,9 @@ public class AppRunTests
     [InlineData("--dump-state", "new/", "names a folder, not a file")]
     [InlineData("--dump-state", "file/dump.json", "cannot be written there: ")]
     [InlineData("--screenshot", "file/shot.png", "cannot be written there: ")]
+    [InlineData("--dump-state", "data/player_data.xml", "is one of the game's own files in its data folder")]
+    [InlineData("--dump-state", "data/player_data.xml.old.1", "is one of the game's own files in its data folder")]
+    [InlineData("--screenshot", "data/runway.log", "is one of the game's own files in its data folder")]
     public void AnOutputThatCannotBeWrittenIsRefusedBeforeTheRunStarts(string flag, string name, string problem)
     {
         var dir = Directory.CreateTempSubdirectory("runway-out-").FullName;
@@ -119,6 +152,22 @@ public class AppRunTests
         string fresh = Path.Combine(dir, "fresh.json");
         Run("--headless", "--script", script, "--dump-state", fresh, "--data-dir", Path.Combine(dir, "data"), "--offline");
         Assert.False(File.Exists(fresh), "the check left an empty output behind");
+    }
+
+    [LinuxFact]
+    public void ANamedPipeAsTheDumpIsLeftToTheEndAndGetsTheWholeDump()
+    {
+        // The check must not open the pipe: that would block, or hand its reader an empty dump.
+        var dir = Directory.CreateTempSubdirectory("runway-out-").FullName;
+        string pipe = Path.Combine(dir, "dump.pipe");
+        SpecialFiles.MakeFifo(pipe);
+        var reading = Task.Run(() => File.ReadAllText(pipe));
+
+        var (code, _, err) = Run("--headless", "--seconds", "1", "--dump-state", pipe, "--data-dir", Path.Combine(dir, "data"), "--offline", "--seed", "3");
+
+        Assert.True(code == 0, err);
+        Assert.True(reading.Wait(TimeSpan.FromSeconds(30)), "the pipe's reader never got the dump");
+        Assert.Contains("\"seed\": 3", reading.Result);
     }
 
     [Theory]

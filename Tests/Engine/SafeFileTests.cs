@@ -37,6 +37,8 @@ public sealed class SafeFileTests : IDisposable
         var e = Assert.Throws<UnsafeFileException>(() => SafeFile.ReadAll(path));
 
         Assert.Contains(said, e.Message);
+        // Only the huge one is a regular file, just too large.
+        Assert.Equal(kind == "huge", SafeFile.IsRegularFile(path));
     }
 
     [LinuxFact]
@@ -46,6 +48,8 @@ public sealed class SafeFileTests : IDisposable
         File.CreateSymbolicLink(At("dangling"), At("nowhere"));
 
         Assert.Equal("victim", SafeFile.ReadAllText(At("link")));
+        Assert.True(SafeFile.IsRegularFile(At("link")));
+        Assert.False(SafeFile.IsRegularFile(At("dangling")));
         Assert.Throws<FileNotFoundException>(() => SafeFile.ReadAll(At("dangling")));
         Assert.Throws<FileNotFoundException>(() => SafeFile.ReadAll(At("none")));
         Assert.Throws<DirectoryNotFoundException>(() => SafeFile.ReadAll(At("none/file")));

@@ -96,11 +96,14 @@ public static class MeshKit
                 bool fold = i == rings;
                 float phi = rimRad * MathF.Min(i, rings - 1) / (rings - 1);
                 var d = new Vector3(MathF.Sin(phi) * c, MathF.Cos(phi), MathF.Sin(phi) * s);
-                float grow = fold ? 0f : thickness * (1f + puff * MathF.Cos(phi * 0.8f));
+                // The volume swells over the crown and eases back to the plain thickness at the rim.
+                // The fold tucks under the surface, into the head.
+                float grow = fold ? -0.015f : thickness * (1f + puff * MathF.Cos(MathF.PI / 2f * phi / rimRad));
                 var surface = d * radii;
                 var normal = Vector3.Normalize(d / radii);
                 positions[i * around + k] = surface + normal * grow;
-                normals[i * around + k] = normal;
+                // The fold faces away from the crown, so its triangles are wound to face outwards too.
+                normals[i * around + k] = fold ? Vector3.Normalize(new Vector3(MathF.Cos(phi) * c, -MathF.Sin(phi), MathF.Cos(phi) * s) * radii) : normal;
             }
         }
         return new MeshData(name, positions, normals, Grid(rings + 1, around));

@@ -15,6 +15,8 @@ public static class StationBuilder
     public static readonly Color BarBack = new(0.1f, 0.08f, 0.2f, 0.75f);
     /// <summary>The station sign's height over the pad: above a standing character's head.</summary>
     public const float SignHeight = 2.45f;
+    /// <summary>A round dais of radius 1, 0.1 high, with a bevelled edge.</summary>
+    private static readonly MeshData Dais = MeshKit.Lathe("dais", MeshKit.Profile(0f, 0.1f, 0.93f, 0.1f, 0.93f, 0.1f, 1f, 0.07f, 1f, 0f, 0f, 0f), 1f, 0f, 32);
     public static readonly Vector3 TriggerSize = new(WorldLayout.PadSize, 2f, WorldLayout.PadSize);
 
     public static ItemSpawner Group(Scene scene, SceneObject parent, CatalogueGroup group, Func<string, Item> itemOf,
@@ -126,8 +128,15 @@ public static class StationBuilder
         var o = scene.CreateObject("Podium", parent);
         o.Transform.Position = position;
         float d = 2f * WorldLayout.PodiumRadius;
-        Prims.Add(scene, o, "Pad", PrimitiveShape.Cylinder, new Vector3(0f, 0.05f, 0f), new Vector3(d, 0.1f, d), UiKit.Gold, 0.6f);
+        Prims.Mesh(scene, o, "Pad", Dais, Vector3.Zero, new Vector3(WorldLayout.PodiumRadius, 1f, WorldLayout.PodiumRadius), UiKit.Gold, 0.5f, 0.6f);
         Prims.Add(scene, o, "Star", PrimitiveShape.Cylinder, new Vector3(0f, 0.11f, 0f), new Vector3(d * 0.6f, 0.02f, d * 0.6f), UiKit.Pink);
+        // A ring of bulbs round the edge, as round a stage.
+        for (int i = 0; i < 14; i++)
+        {
+            float a = i * MathF.Tau / 14;
+            Prims.Mesh(scene, o, "Bulb", BodyMeshes.Ball, new Vector3(MathF.Cos(a), 0f, MathF.Sin(a)) * (WorldLayout.PodiumRadius - 0.12f) + new Vector3(0f, 0.12f, 0f),
+                new Vector3(0.12f), Prims.Hex("#FFF4C2"), 0f);
+        }
         var trigger = o.AddComponent<Collider>();
         trigger.IsTrigger = true;
         trigger.Size = new Vector3(d, 2f, d);

@@ -24,8 +24,9 @@ public static class BodyMeshes
         0f, 0.228f, 0.1f, 0.212f, 0.168f, 0.165f, 0.2f, 0.08f, 0.208f, 0f, 0.2f, -0.08f,
         0.172f, -0.145f, 0.12f, -0.195f, 0.05f, -0.222f, 0f, -0.226f);
 
-    /// <summary>The ellipsoid the hair follows, about the head's centre.</summary>
-    public static readonly Vector3 HairRadii = new(0.212f, 0.232f, 0.212f);
+    /// <summary>The ellipsoid the hair follows, about the head's centre: just outside the head all round,
+    /// its fuller front included, so no skin shows through the hair.</summary>
+    public static readonly Vector3 HairRadii = new(0.214f, 0.234f, 0.222f);
 
     public static readonly MeshData Torso = MeshKit.Lathe("torso", TorsoSide, TorsoDepth, 0.08f);
     public static readonly MeshData Head = MeshKit.Lathe("head", HeadSide, 1f, 0.04f);
