@@ -63,11 +63,11 @@ public sealed class FaultLab : IDisposable
     public AppRun Play(params string[] more) =>
         App(["--headless", "--seconds", "3", "--offline", "--seed", "1", "--data-dir", Data, .. more]);
 
-    public AppRun App(params string[] args) => Wait(StartApp(args));
+    public static AppRun App(params string[] args) => Wait(StartApp(args));
 
     /// <summary>Runs the App after <paramref name="setup"/> (shell commands, as root of a user namespace of
     /// its own, with a mount namespace, so mounts it makes are its own and vanish with it).</summary>
-    public AppRun AppInNamespace(string setup, params string[] args)
+    public static AppRun AppInNamespace(string setup, params string[] args)
     {
         var start = Start("unshare");
         foreach (var a in new[] { "--user", "--map-root-user", "--mount", "sh", "-c", setup + " && exec \"$0\" \"$@\"", "dotnet", AppDll })
@@ -77,7 +77,7 @@ public sealed class FaultLab : IDisposable
     }
 
     /// <summary>Starts the App and returns at once; <see cref="Wait"/> collects it.</summary>
-    public Process StartApp(params string[] args)
+    public static Process StartApp(params string[] args)
     {
         var start = Start("dotnet");
         start.ArgumentList.Add(AppDll);

@@ -81,7 +81,7 @@ public static class FileFaultCases
     {
         if (!OperatingSystem.IsLinux()) return FaultOutcome.Skip("needs Linux");
         Plant(lab, "script.txt", kind);
-        var run = lab.App("--headless", "--offline", "--script", lab.In("script.txt"), "--data-dir", lab.In("folder"));
+        var run = FaultLab.App("--headless", "--offline", "--script", lab.In("script.txt"), "--data-dir", lab.In("folder"));
         string line = run.ErrorLines.Length == 1 ? run.ErrorLines[0] : $"{run.ErrorLines.Length} lines";
         return FaultOutcome.Check(run.Code == 2 && run.ErrorLines.Length == 1 && line.Contains("not a regular file", StringComparison.Ordinal),
             $"{run.Ending}: {line}");

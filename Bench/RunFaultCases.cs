@@ -29,7 +29,7 @@ public static class RunFaultCases
         if (FaultLab.NamespaceProblem is { } problem) return FaultOutcome.Skip(problem);
         // A first run, so the game saves at once: the folder is a small file system filled to the brim.
         string data = Quote(lab.Data);
-        var run = lab.AppInNamespace($"mount -t tmpfs -o size=256k tmpfs {data} && (cat /dev/zero > {data}/filler 2>/dev/null; true)",
+        var run = FaultLab.AppInNamespace($"mount -t tmpfs -o size=256k tmpfs {data} && (cat /dev/zero > {data}/filler 2>/dev/null; true)",
             "--headless", "--seconds", "2", "--offline", "--seed", "1", "--data-dir", lab.Data);
         int alerts = Alerts(run, SaveAlert);
         bool logTold = Count(run.ErrorLines, "cannot write the log file") == 1;
@@ -66,7 +66,7 @@ public static class RunFaultCases
 
     private static FaultOutcome TwoCopies(FaultLab lab)
     {
-        using var first = lab.StartApp("--headless", "--seconds", "100000000", "--offline", "--data-dir", lab.Data);
+        using var first = FaultLab.StartApp("--headless", "--seconds", "100000000", "--offline", "--data-dir", lab.Data);
         try
         {
             // The lock is taken before the log is opened; once the log has its first line the folder is held.
@@ -88,7 +88,7 @@ public static class RunFaultCases
     private static FaultOutcome EndlessBody(FaultLab lab)
     {
         using var server = new LoopbackServer();
-        var run = lab.App("--headless", "--seconds", "12", "--seed", "1", "--data-dir", lab.Data, "--probe-url", server.Url("/endless"));
+        var run = FaultLab.App("--headless", "--seconds", "12", "--seed", "1", "--data-dir", lab.Data, "--probe-url", server.Url("/endless"));
         long mb = run.PeakBytes / (1024 * 1024);
         return FaultOutcome.Check(run.Code == 0 && !run.Crashed && run.PeakBytes < MemoryCeiling,
             $"{run.Ending}, peak memory {mb} MB (ceiling {MemoryCeiling / (1024 * 1024)} MB), {server.BodyBytesSent / (1024 * 1024)} MB sent");
@@ -98,7 +98,7 @@ public static class RunFaultCases
     private static AppRun ReadOnly(FaultLab lab, params string[] args)
     {
         string data = Quote(lab.Data);
-        return lab.AppInNamespace($"mount --bind {data} {data} && mount -o remount,bind,ro {data}", args);
+        return FaultLab.AppInNamespace($"mount --bind {data} {data} && mount -o remount,bind,ro {data}", args);
     }
 
     private static bool LogStarted(FaultLab lab)

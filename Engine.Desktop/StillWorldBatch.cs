@@ -10,7 +10,8 @@ namespace Runway.Engine.Desktop;
 /// pads, stage and audience hardly ever move, and a software GL pays for every draw. Opaque renderers are
 /// grouped by a square cell of the floor they stand over and by their surface (gloss and ink edge); each
 /// group's shapes are copied, placed and coloured per vertex, into one mesh (more when one would pass 65,535
-/// corners). A renderer seen for the first time is taken as still (so a level's set-up is merged at once);
+/// corners). A renderer seen for the first time is taken as still and merged from its second frame on (so a
+/// level's set-up is merged within a few frames, a few groups per frame);
 /// one that moves, changes colour or surface, hides or goes away leaves its group, whose mesh is rebuilt
 /// before the frame is drawn, and is drawn on its own until it has kept still for a while. Groups that gained
 /// members are rebuilt a few per frame. Nothing is allocated in a frame in which nothing joins or leaves.
@@ -19,7 +20,7 @@ internal sealed class StillWorldBatch : IDisposable
 {
     /// <summary>Frames a renderer keeps still, after a change, before it joins a group again.</summary>
     public const int FramesToSettle = 30;
-    private const float CellSize = 8f;
+    private const float CellSize = 4f;
     private const int GrownRebuildsPerFrame = 4;
     private const int MaxCorners = ushort.MaxValue;
 
@@ -71,8 +72,11 @@ internal sealed class StillWorldBatch : IDisposable
         public readonly List<Mesh> Meshes = new();
         /// <summary>A sphere around each mesh, in the GPU's frame.</summary>
         public readonly List<(Vector3 Centre, float Radius)> Bounds = new();
-        /// <summary>The middle of the members' positions in the GPU's frame, for drawing the nearest first.</summary>
+        /// <summary>A sphere around all its meshes, in the GPU's frame.</summary>
         public Vector3 Centre;
+        public float Radius;
+        /// <summary>How far its far side is from the eye this frame: the order of drawing.</summary>
+        public float Reach;
         /// <summary>A merged member left or changed: rebuild before drawing.</summary>
         public bool Stale;
         /// <summary>Members joined that the meshes lack: rebuild when there is time.</summary>
@@ -86,7 +90,6 @@ internal sealed class StillWorldBatch : IDisposable
     private readonly List<Cell> cellList = new();
     private readonly List<(ShapeGeometry Geometry, Mesh Mesh, Matrix4x4 Model)> parts = new();
     private readonly Comparison<Cell> nearestFirst;
-    private Vector3 eye;
     private Vector3[] positions = new Vector3[1024];
     private Vector3[] normals = new Vector3[1024];
     private RlColor[] colors = new RlColor[1024];
@@ -96,7 +99,7 @@ internal sealed class StillWorldBatch : IDisposable
     public StillWorldBatch(PrimitiveMeshes meshes)
     {
         this.meshes = meshes;
-        nearestFirst = (a, b) => Vector3.DistanceSquared(a.Centre, eye).CompareTo(Vector3.DistanceSquared(b.Centre, eye));
+        nearestFirst = static (a, b) => a.Reach.CompareTo(b.Reach);
     }
 
     /// <summary>Merged meshes drawn per frame, for the frame benchmark's draw count.</summary>
@@ -115,7 +118,9 @@ internal sealed class StillWorldBatch : IDisposable
             var r = opaque[i];
             if (!entries.TryGetValue(r, out var e))
             {
-                e = new Entry { Renderer = r, StillFrames = FramesToSettle };
+                // Taken as still, but merged from the next frame on: the first frame of a start or a level's
+                // set-up draws it alone rather than wait for every group to be merged.
+                e = new Entry { Renderer = r, StillFrames = FramesToSettle - 1 };
                 e.Capture();
                 entries.Add(r, e);
                 all.Add(e);
@@ -164,7 +169,9 @@ internal sealed class StillWorldBatch : IDisposable
     public unsafe void Draw(ref RlMaterial material, LitShader shader, Vector3 eyeGl, in ViewFrustum view)
     {
         int drawn = 0;
-        eye = eyeGl;
+        // Nearest first, each by its far side: small things in front hide what lies behind them, and a
+        // big surface under them all (the floor) comes last, so little is shaded twice.
+        for (int i = 0; i < cellList.Count; i++) cellList[i].Reach = Vector3.Distance(cellList[i].Centre, eyeGl) + cellList[i].Radius;
         cellList.Sort(nearestFirst);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = RlColor.White;
         for (int i = 0; i < cellList.Count; i++)
@@ -219,11 +226,9 @@ internal sealed class StillWorldBatch : IDisposable
     {
         Unload(cell);
         int corners = 0, count = 0;
-        var centre = Vector3.Zero;
         for (int i = 0; i < cell.Members.Count; i++)
         {
             var e = cell.Members[i];
-            centre += WorldFrame.ToGl(e.Position);
             RendererParts.Of(e.Renderer, meshes, parts);
             var color = ColorConvert.ToRaylib(e.Shade);
             for (int p = 0; p < parts.Count; p++)
@@ -242,7 +247,12 @@ internal sealed class StillWorldBatch : IDisposable
             e.Merged = true;
         }
         if (count > 0) Flush(cell, corners, count);
-        cell.Centre = cell.Members.Count > 0 ? centre / cell.Members.Count : Vector3.Zero;
+        var centre = Vector3.Zero;
+        for (int i = 0; i < cell.Bounds.Count; i++) centre += cell.Bounds[i].Centre;
+        cell.Centre = cell.Bounds.Count > 0 ? centre / cell.Bounds.Count : Vector3.Zero;
+        cell.Radius = 0f;
+        for (int i = 0; i < cell.Bounds.Count; i++)
+            cell.Radius = MathF.Max(cell.Radius, Vector3.Distance(cell.Centre, cell.Bounds[i].Centre) + cell.Bounds[i].Radius);
         cell.Stale = false;
         cell.Grown = false;
     }

@@ -9,7 +9,7 @@ namespace Runway.Engine.Desktop;
 /// </summary>
 internal static partial class WorkArea
 {
-    private const long AnyPropertyType = 0;
+    private const nint AnyPropertyType = 0;
     private const int Success = 0;
 
     public static (int X, int Y, int Width, int Height)? Query()
@@ -55,7 +55,7 @@ internal static partial class WorkArea
         IntPtr atom = XInternAtom(display, "_NET_WORKAREA", onlyIfExists: 1);
         if (atom == IntPtr.Zero) return null;
         IntPtr root = XDefaultRootWindow(display);
-        int status = XGetWindowProperty(display, root, atom, 0, 4, 0, (IntPtr)AnyPropertyType,
+        int status = XGetWindowProperty(display, root, atom, 0, 4, 0, AnyPropertyType,
             out _, out int format, out IntPtr count, out _, out IntPtr data);
         if (status != Success || data == IntPtr.Zero) return null;
         try

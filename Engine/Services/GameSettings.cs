@@ -151,7 +151,7 @@ public sealed class GameSettings
             return d;
         }
 
-        public IReadOnlyList<AdapterSetting> Adapters(string key)
+        public List<AdapterSetting> Adapters(string key)
         {
             var v = Required(root, key, key);
             if (v.ValueKind != JsonValueKind.Array)

@@ -10,12 +10,17 @@ namespace Runway.Engine;
 /// unreachable host looks like too. When the status line came but a 2xx body did not finish in time, it ends
 /// as a <see cref="HttpResult.DataError"/>, because the server was reached.
 ///
-/// <see cref="Release"/> cancels a pending request; nothing of it completes afterwards.
+/// <see cref="Release"/> cancels a pending request; nothing of it completes afterwards. The request frees its
+/// cancellation source itself once its background work is over; <see cref="Dispose"/> releases it and frees
+/// the source of one that was never sent.
 /// </summary>
-public sealed class HttpRequest : IAsyncOperation
+public sealed class HttpRequest : IAsyncOperation, IDisposable
 {
     private readonly HttpService service;
     private readonly CancellationTokenSource release = new();
+    // Guards the cancellation source between Release on the main thread and its disposal when the work ends.
+    private readonly object gate = new();
+    private bool finished;
     private Task background = Task.CompletedTask;
     private bool counted;
 
@@ -54,6 +59,7 @@ public sealed class HttpRequest : IAsyncOperation
         if (service.Offline)
         {
             Publish(HttpResult.ConnectionError, HttpService.OfflineError, 0, "");
+            Finish();
             return this;
         }
         var token = release.Token;
@@ -68,8 +74,29 @@ public sealed class HttpRequest : IAsyncOperation
     {
         if (IsReleased) return;
         IsReleased = true;
-        release.Cancel();
+        lock (gate)
+        {
+            if (!finished) release.Cancel();
+        }
         Uncount();
+    }
+
+    /// <summary>Releases the request; the cancellation source goes once nothing can use it any more.</summary>
+    public void Dispose()
+    {
+        Release();
+        if (!IsSent) Finish();
+    }
+
+    /// <summary>The background work is over (or never began): the cancellation source goes.</summary>
+    private void Finish()
+    {
+        lock (gate)
+        {
+            if (finished) return;
+            finished = true;
+            release.Dispose();
+        }
     }
 
     /// <summary>Takes the request off the service's in-flight count, once; main thread only.</summary>
@@ -84,6 +111,18 @@ public sealed class HttpRequest : IAsyncOperation
     internal bool WaitForBackground(TimeSpan limit) => background.Wait(limit);
 
     private async Task RunAsync(CancellationToken released)
+    {
+        try
+        {
+            await GetAsync(released).ConfigureAwait(false);
+        }
+        finally
+        {
+            Finish();
+        }
+    }
+
+    private async Task GetAsync(CancellationToken released)
     {
         using var limit = CancellationTokenSource.CreateLinkedTokenSource(released);
         limit.CancelAfter(TimeSpan.FromSeconds(TimeoutSeconds));

@@ -30,7 +30,7 @@ public static class MessageText
         {
             if (text.Length >= limit)
             {
-                text.Append(Ellipsis);
+                text.Append(Ellipsis.AsSpan());
                 break;
             }
             char c = input[i];

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Runway.Engine;
 using Runway.Game;
@@ -194,7 +195,7 @@ public sealed class DefaultSceneTests
         h.Runner.Start();
         h.Runner.StepSeconds(0.5);
         var game = h.Built.GameManager;
-        Assert.Equal(h.Built.Catalogue.Start!.PlayerCurrency.ToString(), game.currecyText.Text);
+        Assert.Equal(Convert.ToString(h.Built.Catalogue.Start!.PlayerCurrency, CultureInfo.InvariantCulture), game.currecyText.Text);
 
         Assert.True(h.Built.Screen.TapToPlayButton.Click());
         Assert.False(game.mainPanel.ActiveSelf);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Runway.Automation;
 using Runway.Engine;
 using Xunit;
@@ -46,7 +47,7 @@ public sealed class HttpTests : IDisposable
         {
             Assert.NotEqual("", request.Error);
         }
-        if (expected == HttpResult.ProtocolError) Assert.Contains(status.ToString(), request.Error);
+        if (expected == HttpResult.ProtocolError) Assert.Contains(status.ToString(CultureInfo.InvariantCulture), request.Error);
     }
 
     [Theory]

@@ -19,7 +19,7 @@ public class RoutineTests
             }
         }
 
-        public IEnumerator<object> Bad()
+        public static IEnumerator<object> Bad()
         {
             yield return 42;
         }
@@ -62,6 +62,6 @@ public class RoutineTests
         var scene = new Scene();
         var looper = scene.CreateObject("o").AddComponent<Looper>();
         new HeadlessRunner(scene).Start();
-        Assert.Throws<InvalidOperationException>(() => looper.StartRoutine(looper.Bad()));
+        Assert.Throws<InvalidOperationException>(() => looper.StartRoutine(Looper.Bad()));
     }
 }

@@ -244,6 +244,7 @@ public sealed class SafeFileTests : IDisposable
         protected override void Dispose(bool disposing)
         {
             if (Full) throw new IOException("No space left on device");
+            base.Dispose(disposing);
         }
 
         public override bool CanRead => false;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Runway.Engine;
 using Xunit;
@@ -231,7 +232,7 @@ public class TweenTests
         var (runner, holder) = Fixture();
         string label = "";
         int completions = 0;
-        runner.Scene.Tweens.Int(holder, 180, 0, 180f, v => label = v.ToString()).SetEase(Ease.Linear).OnComplete(() => completions++);
+        runner.Scene.Tweens.Int(holder, 180, 0, 180f, v => label = v.ToString(CultureInfo.InvariantCulture)).SetEase(Ease.Linear).OnComplete(() => completions++);
         runner.StepSeconds(seconds);
         Assert.Equal(expected, label);
         Assert.Equal(expected == "0" ? 1 : 0, completions);

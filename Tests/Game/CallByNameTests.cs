@@ -23,7 +23,7 @@ public class CallByNameTests
     [InlineData(typeof(Podium), "ShowYourScore")]
     [InlineData(typeof(Podium), "ShowRankingPanel")]
     [InlineData(typeof(RunOnStart), "Run")]
-    public void Scheduled_names_resolve_to_parameterless_methods(Type type, string method)
+    public void ScheduledNamesResolveToParameterlessMethods(Type type, string method)
     {
         var found = MethodCache.Find(type, method);
         Assert.Equal(method, found.Name);

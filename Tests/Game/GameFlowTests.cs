@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Runway.Engine;
@@ -184,7 +185,7 @@ public sealed class GameFlowTests : IDisposable
         Assert.Equal(12, CurrencyEffectTests.Coins(f));
         f.AdvanceTo(f.Now + 1.5);
         Assert.Equal(0, CurrencyEffectTests.Coins(f));
-        Assert.Equal((40 + first + second).ToString(), f.Game.currecyText.Text);
+        Assert.Equal((40 + first + second).ToString(CultureInfo.InvariantCulture), f.Game.currecyText.Text);
         Assert.Equal(3, f.Game.playerAttributes.playerLevel);
     }
 

@@ -11,7 +11,7 @@ public class ProbeTests
     /// waits for the request's own completion to reach the main thread (bounded).</summary>
     private static void RunProbes(AdsFixture f, int lines)
     {
-        for (int i = 0; i < 50 && f.Log.Count(l => l.StartsWith("Error: ") || l == "Internet Bagli") < lines; i++)
+        for (int i = 0; i < 50 && f.Log.Count(l => l.StartsWith("Error: ", StringComparison.Ordinal) || l == "Internet Bagli") < lines; i++)
         {
             // Only the requests' own completions count here, not the ads service's delayed answers.
             SpinWait.SpinUntil(() => f.Scene.MainThread.PostedCount > 0, TimeSpan.FromSeconds(20));

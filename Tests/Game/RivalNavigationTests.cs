@@ -51,7 +51,7 @@ public class RivalNavigationTests
     [InlineData(2, 0, 0, 9)]
     [InlineData(2, 1, 3, 5)]
     [InlineData(2, 3, 2, 4)]
-    public void The_visit_list_is_walked_pass_by_pass(int loops, int e1, int e2, int e3)
+    public void TheVisitListIsWalkedPassByPass(int loops, int e1, int e2, int e3)
     {
         var f = RivalFixture.Load(21);
         if (loops == 2) f.SetUpLevel();
@@ -116,7 +116,7 @@ public class RivalNavigationTests
         Assert.InRange(delay, passes * Pass, passes * Pass + Pass + Slack);
 
     [Fact]
-    public void A_rival_at_the_podium_gets_its_judge_points_once()
+    public void ARivalAtThePodiumGetsItsJudgePointsOnce()
     {
         var f = RivalFixture.Load(8);
         var rival = f.Rival;
@@ -144,7 +144,7 @@ public class RivalNavigationTests
     }
 
     [Fact]
-    public void A_rival_paused_when_the_show_began_stays_put_and_walks_in_the_next_level()
+    public void ARivalPausedWhenTheShowBeganStaysPutAndWalksInTheNextLevel()
     {
         var f = RivalFixture.Load(13);
         var rival = f.Rival;
@@ -176,7 +176,7 @@ public class RivalNavigationTests
     }
 
     [Fact]
-    public void Lobby_points_lie_on_the_mesh_within_ten_units()
+    public void LobbyPointsLieOnTheMeshWithinTenUnits()
     {
         var f = RivalFixture.Load(17);
         var agent = f.Rival.agent;
@@ -198,7 +198,7 @@ public class RivalNavigationTests
     }
 
     [Fact]
-    public void The_catwalk_walk_takes_four_seconds_and_ends_facing_the_final_point()
+    public void TheCatwalkWalkTakesFourSecondsAndEndsFacingTheFinalPoint()
     {
         var f = RivalFixture.Load(2);
         var rival = f.Rival;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Runway.Engine;
 using Runway.Game;
 using Runway.Tests.Game.Fixtures;
@@ -18,7 +19,7 @@ public class RivalPlanTests
     {
         if (c is null) return null;
         var name = c.item.itemName["Piece ".Length..].Split('.');
-        return (int.Parse(name[0]), int.Parse(name[1]));
+        return (int.Parse(name[0], CultureInfo.InvariantCulture), int.Parse(name[1], CultureInfo.InvariantCulture));
     }
 
     private static (int, int)?[] Visits(AIController r) => r.targetedTransforms.Select(Key).ToArray();
@@ -26,7 +27,7 @@ public class RivalPlanTests
     [Theory]
     [InlineData(7)]
     [InlineData(4242)]
-    public void A_seeded_plan_draws_stations_rolls_and_shuffle_in_sequence(int seed)
+    public void ASeededPlanDrawsStationsRollsAndShuffleInSequence(int seed)
     {
         var f = RivalFixture.Load(seed);
         var replay = new RivalPlanReplay(seed);
@@ -48,7 +49,7 @@ public class RivalPlanTests
     [Theory]
     [InlineData(false, 5)]
     [InlineData(true, 11)]
-    public void Optional_slots_are_planned_only_on_a_roll_of_one(bool allOnes, int stations)
+    public void OptionalSlotsArePlannedOnlyOnARollOfOne(bool allOnes, int stations)
     {
         int seed = RivalPlanReplay.FindSeed(rolls => rolls.All(r => (r == 1) == allOnes));
         var f = RivalFixture.Load(seed);
@@ -65,7 +66,7 @@ public class RivalPlanTests
     }
 
     [Fact]
-    public void The_double_plan_at_launch_runs_two_loops_over_the_set_up_plan()
+    public void TheDoublePlanAtLaunchRunsTwoLoopsOverTheSetUpPlan()
     {
         const int seed = 11;
         var f = RivalFixture.Load(seed);
@@ -87,7 +88,7 @@ public class RivalPlanTests
     }
 
     [Fact]
-    public void The_rival_plans_in_its_start_step_so_both_launch_plans_come_due_in_one_frame()
+    public void TheRivalPlansInItsStartStepSoBothLaunchPlansComeDueInOneFrame()
     {
         // As in the window: the scene is loaded at time 0 and the start steps run in the first frame, where
         // the level set-up plans too.
@@ -105,7 +106,7 @@ public class RivalPlanTests
     }
 
     [Fact]
-    public void A_new_plan_keeps_optional_slots_it_does_not_roll_for()
+    public void ANewPlanKeepsOptionalSlotsItDoesNotRollFor()
     {
         const int seed = 3;
         var f = RivalFixture.Load(seed);
@@ -117,7 +118,7 @@ public class RivalPlanTests
     }
 
     [Fact]
-    public void Undressing_hides_the_copies_shows_the_body_and_forgets_the_plan()
+    public void UndressingHidesTheCopiesShowsTheBodyAndForgetsThePlan()
     {
         var f = RivalFixture.Load(5);
         f.Runner.StepSeconds(0.5);
@@ -140,7 +141,7 @@ public class RivalPlanTests
     }
 
     [Fact]
-    public void The_show_dresses_a_rival_in_every_planned_piece()
+    public void TheShowDressesARivalInEveryPlannedPiece()
     {
         int seed = RivalPlanReplay.FindSeed(rolls => rolls.Count(r => r == 1) is > 0 and < 6);
         var f = RivalFixture.Load(seed);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Runway.Engine;
 using Runway.Game;
@@ -175,12 +176,12 @@ public class ShowTimelineTests
         f.SetPoints(0, rival);
 
         f.Podium.ShowYourScore();
-        Assert.All(f.ScoreCopies(), c => Assert.Equal(playerScore.ToString(), c.GetComponent<Label>()!.Text));
+        Assert.All(f.ScoreCopies(), c => Assert.Equal(playerScore.ToString(CultureInfo.InvariantCulture), c.GetComponent<Label>()!.Text));
         f.Podium.ShowRankingPanel();
 
         var names = CardNames(f);
-        Assert.Equal(playerScore.ToString(), f.CardScore(names.IndexOf("You")).Text);
-        Assert.Equal(rivalScore.ToString(), f.CardScore(names.IndexOf("Rival 0")).Text);
+        Assert.Equal(playerScore.ToString(CultureInfo.InvariantCulture), f.CardScore(names.IndexOf("You")).Text);
+        Assert.Equal(rivalScore.ToString(CultureInfo.InvariantCulture), f.CardScore(names.IndexOf("Rival 0")).Text);
     }
 
     [Fact]

@@ -19,27 +19,27 @@ public sealed class ShowFixture
     public static readonly Vector3 TriggerCentre = new(0f, 0f, 20f);
     public static readonly Vector3 Outside = new(0f, 0f, -10f);
 
-    public HeadlessRunner Runner = null!;
+    public HeadlessRunner Runner { get; set; } = null!;
     public Scene Scene => Runner.Scene;
-    public Podium Podium = null!;
-    public GameManager Game = null!;
-    public LevelManager Levels = null!;
-    public PlayerController Player = null!;
-    public Camera Camera = null!;
-    public SceneObject TimerBadge = null!;
-    public SceneObject MainPanel = null!;
-    public SceneObject Stage = null!;
-    public SceneObject RatePanel = null!;
-    public readonly Button[] Votes = new Button[5];
-    public SceneObject RatesPanel = null!;
-    public GroupAlpha RatesAlpha = null!;
-    public SceneObject Rows = null!;
-    public SceneObject RankingPanel = null!;
-    public SceneObject Hidden = null!;
-    public readonly List<AIController> Rivals = new();
-    public int EventsFired;
+    public Podium Podium { get; set; } = null!;
+    public GameManager Game { get; set; } = null!;
+    public LevelManager Levels { get; set; } = null!;
+    public PlayerController Player { get; set; } = null!;
+    public Camera Camera { get; set; } = null!;
+    public SceneObject TimerBadge { get; set; } = null!;
+    public SceneObject MainPanel { get; set; } = null!;
+    public SceneObject Stage { get; set; } = null!;
+    public SceneObject RatePanel { get; set; } = null!;
+    public Button[] Votes { get; } = new Button[5];
+    public SceneObject RatesPanel { get; set; } = null!;
+    public GroupAlpha RatesAlpha { get; set; } = null!;
+    public SceneObject Rows { get; set; } = null!;
+    public SceneObject RankingPanel { get; set; } = null!;
+    public SceneObject Hidden { get; set; } = null!;
+    public List<AIController> Rivals { get; } = new();
+    public int EventsFired { get; set; }
     /// <summary>Whether the show object was already shown each time the podium's event fired.</summary>
-    public readonly List<bool> StageShownAtEvent = new();
+    public List<bool> StageShownAtEvent { get; } = new();
 
     public SceneObject PlayerObject => Player.SceneObject;
 

@@ -219,7 +219,7 @@ internal sealed class StationFixture : IDisposable
         return station;
     }
 
-    private AIController BuildRival(Scene scene, int r, LevelManager levels, IEnumerable<Item> items)
+    private static AIController BuildRival(Scene scene, int r, LevelManager levels, IEnumerable<Item> items)
     {
         var o = scene.CreateObject("Rival" + r);
         o.Tag = Collectable.RivalTag;
