@@ -147,9 +147,9 @@ public static class StationBuilder
         trigger.Size = new Vector3(d, 2f, d);
         trigger.Center = new Vector3(0f, 1f, 0f);
         var podium = o.AddComponent<Podium>();
-        var canvas = UiKit.WorldCanvas(scene, o, "PodiumCanvas", new Vector3(0f, 2.4f, 0f), new Vector2(360f, 140f), 0.008f);
+        var canvas = UiKit.WorldCanvas(scene, o, "PodiumCanvas", new Vector3(0f, 2.4f, 0f), new Vector2(440f, 140f), 0.008f);
         canvases.Add(canvas.SceneObject);
-        Sign(scene, canvas.SceneObject, "Stand here for the show", 34f, new Vector2(0.5f, 1f), new Vector2(360f, 60f), new Vector2(0f, -32f));
+        Sign(scene, canvas.SceneObject, "Stand here for the show", 34f, new Vector2(0.5f, 1f), new Vector2(440f, 60f), new Vector2(0f, -32f));
         podium.slider = UiKit.Bar(scene, canvas.SceneObject, "HoldBar", new Vector2(0.5f, 0f), new Vector2(260f, 30f), new Vector2(0f, 30f), UiKit.Gold, BarBack);
         return podium;
     }

@@ -136,9 +136,10 @@ public static class WorldBuilder
                 Prims.Mesh(scene, stage, "Footlight", BodyMeshes.Ball, new Vector3(x, StageTop + 0.06f, z), new Vector3(0.12f), Prims.Hex("#FFF4C2"), 0f, 0.8f);
         }
         // Tall enough to fill the show camera's view behind the contestants.
-        Prims.Add(scene, stage, "Backdrop", PrimitiveShape.Box, new Vector3(0f, 4.5f, CatwalkStart - 0.3f), new Vector3(14f, 9f, 0.3f), Prims.Hex("#4A2A8A"));
+        // Up past the top of the show camera's wide view, so no sky shows over the curtains before it zooms in.
+        Prims.Add(scene, stage, "Backdrop", PrimitiveShape.Box, new Vector3(0f, 6f, CatwalkStart - 0.3f), new Vector3(14f, 12f, 0.3f), Prims.Hex("#4A2A8A"));
         for (int i = 0; i < 7; i++)
-            Prims.Add(scene, stage, "BackdropStripe", PrimitiveShape.Box, new Vector3(-4.5f + 1.5f * i, 4.5f, CatwalkStart - 0.12f), new Vector3(0.5f, 9f, 0.05f),
+            Prims.Add(scene, stage, "BackdropStripe", PrimitiveShape.Box, new Vector3(-4.5f + 1.5f * i, 6f, CatwalkStart - 0.12f), new Vector3(0.5f, 12f, 0.05f),
                 Prims.Hex(i % 2 == 0 ? "#6B3FC4" : "#8E4FD8"));
         Arch(scene, stage);
         foreach (float side in new[] { -1f, 1f })
