@@ -11,6 +11,8 @@ namespace Runway.Engine.Desktop;
 /// </summary>
 internal sealed class ShapeGeometry
 {
+    private static readonly Vector3 Up = new(0, 1, 0);
+
     private ShapeGeometry(Vector3[] positions, Vector3[] normals, ushort[] indices)
     {
         Positions = positions;
@@ -66,7 +68,7 @@ internal sealed class ShapeGeometry
         {
             int v = mesh.Indices != null ? mesh.Indices[c] : c;
             var p = new Vector3(mesh.Vertices[3 * v], mesh.Vertices[3 * v + 1], mesh.Vertices[3 * v + 2]);
-            var n = mesh.Normals != null ? new Vector3(mesh.Normals[3 * v], mesh.Normals[3 * v + 1], mesh.Normals[3 * v + 2]) : Vector3.UnitY;
+            var n = mesh.Normals != null ? new Vector3(mesh.Normals[3 * v], mesh.Normals[3 * v + 1], mesh.Normals[3 * v + 2]) : Up;
             if (!slots.TryGetValue((p, n), out ushort slot))
             {
                 if (positions.Count == ushort.MaxValue) throw new InvalidOperationException($"a generated mesh has more than {ushort.MaxValue} distinct corners");

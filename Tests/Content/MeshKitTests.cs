@@ -7,6 +7,8 @@ namespace Runway.Tests.Content;
 
 public sealed class MeshKitTests
 {
+    private static readonly Vector3 Up = new(0, 1, 0);
+
     public static TheoryData<string> RoundMeshes => new() { "head", "ball", "soft box", "firm box", "torso" };
 
     private static MeshData Named(string name) => name switch
@@ -51,9 +53,9 @@ public sealed class MeshKitTests
 
     public static TheoryData<Vector3[], Vector3[], ushort[], string> BadMeshes => new()
     {
-        { [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [Vector3.UnitZ, Vector3.UnitZ], [0, 1, 2], "3 positions but 2 normals" },
-        { [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [0, 1], "not whole triangles" },
-        { [Vector3.Zero, Vector3.UnitX, Vector3.UnitY], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [0, 1, 3], "index 3 past its 3 positions" },
+        { [Vector3.Zero, Vector3.UnitX, Up], [Vector3.UnitZ, Vector3.UnitZ], [0, 1, 2], "3 positions but 2 normals" },
+        { [Vector3.Zero, Vector3.UnitX, Up], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [0, 1], "not whole triangles" },
+        { [Vector3.Zero, Vector3.UnitX, Up], [Vector3.UnitZ, Vector3.UnitZ, Vector3.UnitZ], [0, 1, 3], "index 3 past its 3 positions" },
     };
 
     [Theory]
