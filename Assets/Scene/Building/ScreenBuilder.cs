@@ -18,6 +18,8 @@ public static class ScreenBuilder
 {
     public static readonly Sprite Coin = new("coin", new SpriteDesign(SpriteShape.Coin, [Gold, Prims.Hex("#C98A00")]));
     public static readonly Sprite Star = new("star", SpriteShape.Star, Gold);
+    /// <summary>The dim over the screen behind a message.</summary>
+    private static readonly Color Scrim = new(0.12f, 0.06f, 0.22f, 0.45f);
     public static readonly Sprite Mystery = new("theme-unknown", new SpriteDesign(SpriteShape.Symbol, [Color.White], Violet, "?"));
 
     /// <summary>The top of the ads banner strip, which the tap-to-play area stays above.</summary>
@@ -323,12 +325,17 @@ public static class ScreenBuilder
         AutoHide(s.NotEnoughCurrencyPanel, 2f, s);
         s.NotEnoughCurrencyPanel.SetActive(false);
 
-        s.NoInternetPanel = Card(scene, root, "NoInternetPanel", new Vector2(0.5f, 0.5f), new Vector2(820f, 460f), Vector2.Zero, PanelWhite);
-        Text<Label>(scene, s.NoInternetPanel, "Message", "No internet connection", 50f, Violet, new Vector2(0.5f, 1f), new Vector2(780f, 90f), new Vector2(0f, -100f), bold: true);
-        Text<Label>(scene, s.NoInternetPanel, "Hint", "Check your connection and try again", 36f, Ink, new Vector2(0.5f, 0.5f), new Vector2(780f, 80f), new Vector2(0f, 10f));
-        s.RetryButton = Button(scene, s.NoInternetPanel, "RetryButton", "Retry", new Vector2(0.5f, 0f), new Vector2(320f, 110f), new Vector2(-180f, 85f), Green, 48f);
+        // It can come up over another panel (the new item's, after a level): the screen behind it dims, so the
+        // card on top reads as one message instead of merging with the white card under it. The dim lets touches
+        // through as before; only the card stops them.
+        s.NoInternetPanel = Stretched(scene, root, "NoInternetPanel");
+        Picture(s.NoInternetPanel, Scrim);
+        var card = Card(scene, s.NoInternetPanel, "Card", new Vector2(0.5f, 0.5f), new Vector2(820f, 460f), Vector2.Zero, PanelWhite);
+        Text<Label>(scene, card, "Message", "No internet connection", 50f, Violet, new Vector2(0.5f, 1f), new Vector2(780f, 90f), new Vector2(0f, -100f), bold: true);
+        Text<Label>(scene, card, "Hint", "Check your connection and try again", 36f, Ink, new Vector2(0.5f, 0.5f), new Vector2(780f, 80f), new Vector2(0f, 10f));
+        s.RetryButton = Button(scene, card, "RetryButton", "Retry", new Vector2(0.5f, 0f), new Vector2(320f, 110f), new Vector2(-180f, 85f), Green, 48f);
         // The game stays playable offline: the panel can simply be closed.
-        s.NoInternetCloseButton = Button(scene, s.NoInternetPanel, "NoInternetCloseButton", "Play offline", new Vector2(0.5f, 0f), new Vector2(320f, 110f), new Vector2(180f, 85f), Pink, 40f);
+        s.NoInternetCloseButton = Button(scene, card, "NoInternetCloseButton", "Play offline", new Vector2(0.5f, 0f), new Vector2(320f, 110f), new Vector2(180f, 85f), Pink, 40f);
         s.NoInternetPanel.SetActive(false);
     }
 

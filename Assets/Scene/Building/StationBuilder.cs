@@ -17,6 +17,8 @@ public static class StationBuilder
     public const float SignHeight = 2.45f;
     /// <summary>A round dais of radius 1, 0.1 high, with a bevelled edge.</summary>
     private static readonly MeshData Dais = MeshKit.Lathe("dais", MeshKit.Profile(0f, 0.1f, 0.93f, 0.1f, 0.93f, 0.1f, 1f, 0.07f, 1f, 0f, 0f, 0f), 1f, 0f, 32);
+    /// <summary>The arc, in radians, the dye swatches spread over in front of the pad's centre.</summary>
+    private const float SwatchFan = MathF.PI * 0.95f;
     public static readonly Vector3 TriggerSize = new(WorldLayout.PadSize, 2f, WorldLayout.PadSize);
 
     public static ItemSpawner Group(Scene scene, SceneObject parent, CatalogueGroup group, Func<string, Item> itemOf,
@@ -91,10 +93,14 @@ public static class StationBuilder
     {
         var o = scene.CreateObject(name, parent);
         o.Transform.Position = position;
+        var forward = Vector3.Transform(Vector3.UnitZ, Rotation.FromEuler(0f, facing, 0f));
+        // The swatches fan round the front half of the pad, towards the close-up camera: seen from the hall,
+        // but under the close-up's view, where they would only sit as big blots below the palette panel.
+        float front = MathF.Atan2(forward.Z, forward.X);
         for (int i = 0; i < colors.Count; i++)
         {
-            float a = i * MathF.Tau / colors.Count;
-            Prims.Add(scene, o, "Swatch", PrimitiveShape.Cylinder, new Vector3(MathF.Cos(a) * 0.6f, 0.04f, MathF.Sin(a) * 0.6f), new Vector3(0.36f, 0.08f, 0.36f), colors[i]);
+            float a = front + (colors.Count == 1 ? 0f : (i / (colors.Count - 1f) - 0.5f) * SwatchFan);
+            Prims.Add(scene, o, "Swatch", PrimitiveShape.Cylinder, new Vector3(MathF.Cos(a) * 0.62f, 0.04f, MathF.Sin(a) * 0.62f), new Vector3(0.3f, 0.08f, 0.3f), colors[i]);
         }
         Prims.Add(scene, o, "Pad", PrimitiveShape.Cylinder, new Vector3(0f, 0.02f, 0f), new Vector3(1.8f, 0.04f, 1.8f), Color.White);
         var trigger = o.AddComponent<Collider>();
@@ -106,7 +112,6 @@ public static class StationBuilder
         dye.colors = new List<Color>(colors);
 
         // Park the character on the pad facing the hall; the close-up camera stands 2.5 in front of the face.
-        var forward = Vector3.Transform(Vector3.UnitZ, Rotation.FromEuler(0f, facing, 0f));
         var park = Prims.Pose(scene, "ParkPose", position, new Vector3(0f, facing, 0f), o);
         var eye = position + new Vector3(0f, 1.75f, 0f);
         var camPosition = eye + forward * 2.5f + new Vector3(0f, 0.3f, 0f);
