@@ -111,7 +111,10 @@ public static class SceneBindings
             ui.DoubleRewardButton.SceneObject.GetComponent<GroupAlpha>()!];
         var dyeSign = s.HairDye.SceneObject.FindDescendant("DyeCanvas")
             ?? throw new InvalidOperationException("The hair dye station has no DyeCanvas to show its state on.");
-        looks.hairDyeLook = dyeSign.GetComponent<GroupAlpha>() ?? dyeSign.AddComponent<GroupAlpha>();
+        // The bar fades while there is nothing to dye; the caption saying why stays fully readable.
+        var dyeBar = dyeSign.FindDescendant("Bar")
+            ?? throw new InvalidOperationException("The hair dye station's sign has no Bar to fade.");
+        looks.hairDyeLook = dyeBar.GetComponent<GroupAlpha>() ?? dyeBar.AddComponent<GroupAlpha>();
         looks.hairDyeCaption = dyeSign.FindDescendant("Caption")?.GetComponent<Label>()
             ?? throw new InvalidOperationException("The hair dye station's sign has no Caption label.");
         looks.hairPalette = ui.HairPalette;

@@ -267,8 +267,11 @@ public sealed class PhaseScreenshotTests : IDisposable
         // Nothing to dye: the palette stays shut, and the station's sign says why.
         Assert.False(bare.Shown("HairPalette"));
         var sign = bare.Scene.FindObject("HairDye")!.FindDescendant("DyeCanvas")!;
-        Assert.Equal(Runway.SceneData.ControlLooks.NoHairCaption, sign.FindDescendant("Caption")!.GetComponent<Label>()!.Text);
-        Assert.True(UiMath.EffectiveAlpha(sign) < 0.5f);
+        var caption = sign.FindDescendant("Caption")!;
+        Assert.Equal(Runway.SceneData.ControlLooks.NoHairCaption, caption.GetComponent<Label>()!.Text);
+        // The bar looks unable to fill; the reason stays fully readable.
+        Assert.True(UiMath.EffectiveAlpha(sign.FindDescendant("Bar")!) < 0.5f);
+        Assert.Equal(1f, UiMath.EffectiveAlpha(caption));
 
         var dyed = Phase("dye-palette", Opening + "press TapToPlayButton\nwait 7\nwalkto Station Beach Waves\nwait 2.5\nwalkto HairDye\nwait 3\npress HairColor2Button\nwait 0.5\n");
         Assert.True(dyed.Shown("HairPalette"));
