@@ -284,4 +284,23 @@ public sealed class PhaseScreenshotTests : IDisposable
         int ring = CountIn(dyed, new UiRect(chosen.X - 6f, chosen.Y - 6f, chosen.Width + 12f, chosen.Height + 12f), Ring);
         Assert.True(ring > 100, $"only {ring} ring pixels around the chosen colour");
     }
+
+    [WindowFact]
+    public void TheNoInternetMessageStandsOutOverAnotherPanel()
+    {
+        WindowGuard.Require();
+        // After a level the message can come up over the new-item panel, another white card.
+        var shot = Phase("no-internet", "until offline 2\nwait 0.5\n", scene => scene.FindObject("NewItemPanel")!.SetActive(true));
+        Assert.True(shot.Shown("NoInternetPanel") && shot.Shown("NewItemPanel"));
+        var card = shot.Window("NoInternetCard");
+        var under = shot.Window("NewItemPanel");
+        Assert.True(under.Y < card.Y - 40f, "the new-item card should reach above the message");
+        // The screen behind the message is dimmed: none of the card under it shows pure white.
+        static bool White(byte r, byte g, byte b) => r > 240 && g > 240 && b > 240;
+        int white = CountIn(shot, new UiRect(card.X, under.Y + 10f, card.Width, card.Y - under.Y - 20f), White);
+        Assert.True(white == 0, $"{white} undimmed white pixels of the card under the message");
+        Assert.True(CountIn(shot, new UiRect(card.X + 20f, card.Y + 20f, card.Width - 40f, 40f), White) > 1000, "the message's own card is not white");
+        // No world label stands over a message.
+        Assert.Empty(shot.Scene.Ui.DrawnLabels);
+    }
 }

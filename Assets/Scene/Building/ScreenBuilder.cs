@@ -330,7 +330,7 @@ public static class ScreenBuilder
         // through as before; only the card stops them.
         s.NoInternetPanel = Stretched(scene, root, "NoInternetPanel");
         Picture(s.NoInternetPanel, Scrim);
-        var card = Card(scene, s.NoInternetPanel, "Card", new Vector2(0.5f, 0.5f), new Vector2(820f, 460f), Vector2.Zero, PanelWhite);
+        var card = Card(scene, s.NoInternetPanel, "NoInternetCard", new Vector2(0.5f, 0.5f), new Vector2(820f, 460f), Vector2.Zero, PanelWhite);
         Text<Label>(scene, card, "Message", "No internet connection", 50f, Violet, new Vector2(0.5f, 1f), new Vector2(780f, 90f), new Vector2(0f, -100f), bold: true);
         Text<Label>(scene, card, "Hint", "Check your connection and try again", 36f, Ink, new Vector2(0.5f, 0.5f), new Vector2(780f, 80f), new Vector2(0f, 10f));
         s.RetryButton = Button(scene, card, "RetryButton", "Retry", new Vector2(0.5f, 0f), new Vector2(320f, 110f), new Vector2(-180f, 85f), Green, 48f);
