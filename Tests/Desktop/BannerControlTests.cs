@@ -9,29 +9,18 @@ namespace Runway.Tests.Desktop;
 /// inside the strip, the close control above the tap-to-play area, and no close control without a banner.</summary>
 public sealed class BannerControlTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("runway-banner-").FullName;
-    private readonly DebugLog log = new();
+    private readonly LaunchedGame game = new("runway-banner-");
 
-    public void Dispose()
-    {
-        log.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => game.Dispose();
 
     private Scene Start()
     {
-        var data = DataFolder.Resolve(folder);
-        data.Ensure();
-        var scene = Runway.App.GameLaunch.CreateScene(data, GameSettings.Load(), log, seed: 4, offline: true, unattended: true);
-        new HeadlessRunner(scene).Start();
+        var scene = game.Launch(seed: 4);
         Run(scene, 1.0);
         return scene;
     }
 
-    private static void Run(Scene scene, double seconds)
-    {
-        for (int i = 0; i < (int)Math.Round(seconds * 60); i++) scene.Step(HeadlessRunner.DefaultStep);
-    }
+    private static void Run(Scene scene, double seconds) => LaunchedGame.Run(scene, seconds);
 
     /// <summary>Loads a banner as the ads start-up does after a good probe (the probe is offline here).</summary>
     private static void LoadBanner(Scene scene)

@@ -9,29 +9,18 @@ namespace Runway.Tests.Desktop;
 /// shop's locked entries; what a tap does stays the game's.</summary>
 public sealed class ControlCueTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("runway-cues-").FullName;
-    private readonly DebugLog log = new();
+    private readonly LaunchedGame game = new("runway-cues-");
 
-    public void Dispose()
-    {
-        log.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => game.Dispose();
 
     private Scene Start()
     {
-        var data = DataFolder.Resolve(folder);
-        data.Ensure();
-        var scene = Runway.App.GameLaunch.CreateScene(data, GameSettings.Load(), log, seed: 4, offline: true, unattended: true);
-        new HeadlessRunner(scene).Start();
+        var scene = game.Launch(seed: 4);
         Run(scene, 1.0);
         return scene;
     }
 
-    private static void Run(Scene scene, double seconds)
-    {
-        for (int i = 0; i < (int)Math.Round(seconds * 60); i++) scene.Step(HeadlessRunner.DefaultStep);
-    }
+    private static void Run(Scene scene, double seconds) => LaunchedGame.Run(scene, seconds);
 
     private static float AlphaOf(Scene scene, string name) => UiMath.EffectiveAlpha(scene.FindObject(name)!);
 

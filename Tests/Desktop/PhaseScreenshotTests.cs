@@ -23,16 +23,11 @@ public sealed class PhaseScreenshotTests : IDisposable
     private const float WindowWidth = 540f, WindowHeight = 960f;
 
     private readonly ITestOutputHelper output;
-    private readonly string folder = Directory.CreateTempSubdirectory("runway-phases-").FullName;
-    private readonly DebugLog log = new();
+    private readonly LaunchedGame game = new("runway-phases-");
 
     public PhaseScreenshotTests(ITestOutputHelper output) => this.output = output;
 
-    public void Dispose()
-    {
-        log.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => game.Dispose();
 
     private sealed record Shot(Scene Scene, ScreenshotCheck Pixels)
     {
@@ -51,22 +46,12 @@ public sealed class PhaseScreenshotTests : IDisposable
     /// <summary>Plays the script headless in a 540 × 960 screen, runs <paramref name="then"/>, and draws three frames in the window.</summary>
     private Shot Phase(string name, string script, Action<Scene>? then = null, double thenSeconds = 0, int width = (int)WindowWidth, int height = (int)WindowHeight)
     {
-        var data = DataFolder.Resolve(Path.Combine(folder, name));
-        data.Ensure();
-        var scene = Runway.App.GameLaunch.CreateScene(data, GameSettings.Load(), log, seed: 2, offline: true, unattended: true);
-        scene.Ui.WindowSize = new System.Numerics.Vector2(width, height);
-        new HeadlessRunner(scene).Start();
-        Assert.True(ScriptParser.TryParse(script, out var parsed, out var bad), bad?.ToString());
-        using (var player = new ScriptRunner(parsed!, scene))
-        {
-            for (int i = 0; i < 20_000 && player.BeforeFrame(scene); i++) scene.Step(HeadlessRunner.DefaultStep);
-            Assert.True(player.IsFinished, $"{name}: the script did not finish");
-            Assert.True(player.Problem is null, $"{name}: {player.Problem}");
-        }
+        var scene = game.Launch(seed: 2, name, new System.Numerics.Vector2(width, height));
+        LaunchedGame.Play(scene, script, name);
         then?.Invoke(scene);
         for (int i = 0; i < (int)(thenSeconds * 60); i++) scene.Step(HeadlessRunner.DefaultStep);
 
-        string file = Path.Combine(folder, name + ".png");
+        string file = Path.Combine(game.Folder, name + ".png");
         var result = new DesktopHost(new DesktopHostOptions { ScreenshotPath = file, ScreenshotFrames = 3, FixedDelta = HeadlessRunner.DefaultStep, Width = width, Height = height }).Run(scene);
         Assert.True(result.Succeeded, result.Message);
         if (Environment.GetEnvironmentVariable("RUNWAY_KEEP_SHOTS") is { Length: > 0 } keep)

@@ -19,33 +19,21 @@ public sealed class WorldLookTests : IDisposable
     private const string Dressed = Opening + "walkto Station Beach Waves\nwait 2.5\nwalkto Station Sunny Tee\nwait 2.5\nstick 0 -1 0.3\nwait 0.5\n";
     private const int Width = 540, Height = 960;
 
-    private readonly string folder = Directory.CreateTempSubdirectory("runway-world-").FullName;
-    private readonly DebugLog log = new();
+    private readonly LaunchedGame game = new("runway-world-");
 
-    public void Dispose()
-    {
-        log.Dispose();
-        Directory.Delete(folder, recursive: true);
-    }
+    public void Dispose() => game.Dispose();
 
     private Scene Reach(string script)
     {
-        var data = DataFolder.Resolve(Path.Combine(folder, "data"));
-        data.Ensure();
-        var scene = Runway.App.GameLaunch.CreateScene(data, GameSettings.Load(), log, seed: 2, offline: true, unattended: true);
-        scene.Ui.WindowSize = new Vector2(Width, Height);
-        new HeadlessRunner(scene).Start();
-        Assert.True(ScriptParser.TryParse(script, out var parsed, out var bad), bad?.ToString());
-        using var player = new ScriptRunner(parsed!, scene);
-        for (int i = 0; i < 20_000 && player.BeforeFrame(scene); i++) scene.Step(HeadlessRunner.DefaultStep);
-        Assert.True(player.IsFinished && player.Problem is null, player.Problem?.ToString() ?? "the script did not finish");
+        var scene = game.Launch(seed: 2, windowSize: new Vector2(Width, Height));
+        LaunchedGame.Play(scene, script);
         return scene;
     }
 
     /// <summary>Draws the scene with its clock stopped, so two drawings differ only in what was changed between them.</summary>
     private ScreenshotCheck Draw(Scene scene, string name)
     {
-        string file = Path.Combine(folder, name + ".png");
+        string file = Path.Combine(game.Folder, name + ".png");
         var result = new DesktopHost(new DesktopHostOptions { ScreenshotPath = file, ScreenshotFrames = 2, FixedDelta = 0f }).Run(scene);
         Assert.True(result.Succeeded, result.Message);
         return ScreenshotCheck.Load(file);
