@@ -13,20 +13,13 @@ public sealed class BannerControlTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private Scene Start()
-    {
-        var scene = game.Launch(seed: 4);
-        Run(scene, 1.0);
-        return scene;
-    }
-
-    private static void Run(Scene scene, double seconds) => LaunchedGame.Run(scene, seconds);
+    private Scene Start() => game.Launch(seed: 4, settleSeconds: 1.0);
 
     /// <summary>Loads a banner as the ads start-up does after a good probe (the probe is offline here).</summary>
     private static void LoadBanner(Scene scene)
     {
         scene.FindFirstOfType<AdManager>()!.LoadBannerAd();
-        Run(scene, 1.0);
+        LaunchedGame.Run(scene, 1.0);
     }
 
     private static ScriptProblem? Play(Scene scene, string text)

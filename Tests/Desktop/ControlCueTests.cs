@@ -13,14 +13,7 @@ public sealed class ControlCueTests : IDisposable
 
     public void Dispose() => game.Dispose();
 
-    private Scene Start()
-    {
-        var scene = game.Launch(seed: 4);
-        Run(scene, 1.0);
-        return scene;
-    }
-
-    private static void Run(Scene scene, double seconds) => LaunchedGame.Run(scene, seconds);
+    private Scene Start() => game.Launch(seed: 4, settleSeconds: 1.0);
 
     private static float AlphaOf(Scene scene, string name) => UiMath.EffectiveAlpha(scene.FindObject(name)!);
 
@@ -35,7 +28,7 @@ public sealed class ControlCueTests : IDisposable
         Assert.True(scene.FindObject("FreeCoinsButton")!.GetComponent<Button>()!.Interactable);
 
         scene.FindFirstOfType<AdManager>()!.LoadRewardedAd();
-        Run(scene, 1.0);
+        LaunchedGame.Run(scene, 1.0);
         Assert.True(scene.FindFirstOfType<AdManager>()!.rewardedIsLoaded);
         Assert.Equal(1f, AlphaOf(scene, "FreeCoinsButton"));
     }

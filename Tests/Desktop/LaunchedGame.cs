@@ -16,14 +16,16 @@ internal sealed class LaunchedGame : IDisposable
     /// <summary>The temporary folder: each launch's data folder, and whatever a test writes, lie in it.</summary>
     public string Folder { get; }
 
-    /// <summary>Builds and starts the scene on a fresh data folder named <paramref name="name"/>.</summary>
-    public Scene Launch(int seed, string name = "data", Vector2? windowSize = null)
+    /// <summary>Builds and starts the scene on a fresh data folder named <paramref name="name"/>, then lets it
+    /// run <paramref name="settleSeconds"/>.</summary>
+    public Scene Launch(int seed, string name = "data", Vector2? windowSize = null, double settleSeconds = 0)
     {
         var data = DataFolder.Resolve(Path.Combine(Folder, name));
         data.Ensure();
         var scene = Runway.App.GameLaunch.CreateScene(data, GameSettings.Load(), log, seed, offline: true, unattended: true);
         if (windowSize is { } size) scene.Ui.WindowSize = size;
         new HeadlessRunner(scene).Start();
+        Run(scene, settleSeconds);
         return scene;
     }
 
