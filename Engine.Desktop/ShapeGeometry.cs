@@ -114,17 +114,24 @@ internal sealed class ShapeGeometry
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocIndices();
-        for (int i = 0; i < Positions.Length; i++)
-        {
-            mesh.Vertices[3 * i] = Positions[i].X;
-            mesh.Vertices[3 * i + 1] = Positions[i].Y;
-            mesh.Vertices[3 * i + 2] = Positions[i].Z;
-            mesh.Normals[3 * i] = Normals[i].X;
-            mesh.Normals[3 * i + 1] = Normals[i].Y;
-            mesh.Normals[3 * i + 2] = Normals[i].Z;
-        }
+        WriteCorners(mesh, Positions, Normals, Positions.Length);
         for (int i = 0; i < Indices.Length; i++) mesh.Indices[i] = Indices[i];
         Raylib.UploadMesh(ref mesh, false);
         return mesh;
+    }
+
+    /// <summary>Writes the first <paramref name="count"/> corners' positions and normals into a mesh's
+    /// allocated vertex and normal arrays.</summary>
+    public static unsafe void WriteCorners(Mesh mesh, Vector3[] positions, Vector3[] normals, int count)
+    {
+        for (int v = 0; v < count; v++)
+        {
+            mesh.Vertices[3 * v] = positions[v].X;
+            mesh.Vertices[3 * v + 1] = positions[v].Y;
+            mesh.Vertices[3 * v + 2] = positions[v].Z;
+            mesh.Normals[3 * v] = normals[v].X;
+            mesh.Normals[3 * v + 1] = normals[v].Y;
+            mesh.Normals[3 * v + 2] = normals[v].Z;
+        }
     }
 }

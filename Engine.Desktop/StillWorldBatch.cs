@@ -282,14 +282,9 @@ internal sealed class StillWorldBatch : IDisposable
         mesh.AllocNormals();
         mesh.AllocColors();
         mesh.AllocIndices();
+        ShapeGeometry.WriteCorners(mesh, positions, normals, corners);
         for (int v = 0; v < corners; v++)
         {
-            mesh.Vertices[3 * v] = positions[v].X;
-            mesh.Vertices[3 * v + 1] = positions[v].Y;
-            mesh.Vertices[3 * v + 2] = positions[v].Z;
-            mesh.Normals[3 * v] = normals[v].X;
-            mesh.Normals[3 * v + 1] = normals[v].Y;
-            mesh.Normals[3 * v + 2] = normals[v].Z;
             mesh.Colors[4 * v] = colors[v].R;
             mesh.Colors[4 * v + 1] = colors[v].G;
             mesh.Colors[4 * v + 2] = colors[v].B;

@@ -6,46 +6,29 @@ namespace Runway.Automation.Scripting;
 public static class SceneLookup
 {
     /// <summary>The first object carrying the tag, depth first over the roots; shown objects win over hidden ones.</summary>
-    public static SceneObject? FindTagged(Scene scene, string tag)
-    {
-        SceneObject? hidden = null;
-        foreach (var root in scene.Roots)
-            if (FindTagged(root, tag, ref hidden) is { } shown) return shown;
-        return hidden;
-    }
-
-    private static SceneObject? FindTagged(SceneObject o, string tag, ref SceneObject? hidden)
-    {
-        if (o.IsDestroyed) return null;
-        if (o.Tag == tag)
-        {
-            if (o.ActiveInHierarchy) return o;
-            hidden ??= o;
-        }
-        foreach (var child in o.Children)
-            if (FindTagged(child, tag, ref hidden) is { } f) return f;
-        return null;
-    }
+    public static SceneObject? FindTagged(Scene scene, string tag) => Find(scene, tag, byTag: true);
 
     /// <summary>The first object with the name, depth first over the roots; shown objects win over hidden ones.</summary>
-    public static SceneObject? FindNamed(Scene scene, string name)
+    public static SceneObject? FindNamed(Scene scene, string name) => Find(scene, name, byTag: false);
+
+    private static SceneObject? Find(Scene scene, string key, bool byTag)
     {
         SceneObject? hidden = null;
         foreach (var root in scene.Roots)
-            if (FindNamed(root, name, ref hidden) is { } shown) return shown;
+            if (Find(root, key, byTag, ref hidden) is { } shown) return shown;
         return hidden;
     }
 
-    private static SceneObject? FindNamed(SceneObject o, string name, ref SceneObject? hidden)
+    private static SceneObject? Find(SceneObject o, string key, bool byTag, ref SceneObject? hidden)
     {
         if (o.IsDestroyed) return null;
-        if (o.Name == name)
+        if ((byTag ? o.Tag : o.Name) == key)
         {
             if (o.ActiveInHierarchy) return o;
             hidden ??= o;
         }
         foreach (var child in o.Children)
-            if (FindNamed(child, name, ref hidden) is { } f) return f;
+            if (Find(child, key, byTag, ref hidden) is { } f) return f;
         return null;
     }
 
